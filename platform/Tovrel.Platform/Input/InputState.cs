@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Tovrel.Platform;
+
+public enum Key { Escape, Left, Right, Up, Down, Space, Enter }
+
+/// <summary>
+/// One finger and a few keys, as the scripts see them during a frame. Screen coordinates are in
+/// logical pixels with the origin at the bottom-left and y up. The pointer exists only while it
+/// is held: hovering is not a touch.
+/// <para>Backends and drivers feed events with <see cref="Press"/>, <see cref="Move"/>,
+/// <see cref="Release"/> and <see cref="KeyDown"/>/<see cref="KeyUp"/> at any time; the runtime takes
+/// them at the start of its next frame, at most one press or release per frame, so a quick tap
+/// becomes a press in one frame and a release in the next.</para>
+/// </summary>
+public sealed class InputState
+{
+    private enum EventKind : byte { Press, Move, Release, KeyDown, KeyUp }
+
+    private struct Event
+    {
+        public EventKind Kind;
+        public Vector2 Position;
+        public Key Key;
+    }
+
+    private const int KeyCount = 7;
+    private readonly Queue<Event> _pending = new();
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyPressed = new bool[KeyCount];
+    private readonly bool[] _keyReleased = new bool[KeyCount];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressedThisFrame { get; private set; }
+    public bool PointerReleasedThisFrame { get; private set; }
+    /// <summary>1 while the finger is down, else 0.</summary>
+    public int TouchCount => PointerHeld ? 1 : 0;
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+    public bool GetKeyDown(Key key) => _keyPressed[(int)key];
+    public bool GetKeyUp(Key key) => _keyReleased[(int)key];
+    /// <summary>The device's back key (Escape on the desktop) went down this frame.</summary>
+    public bool BackPressed => _keyPressed[(int)Key.Escape];
+
+    public void Press(Vector2 position) => _pending.Enqueue(new Event { Kind = EventKind.Press, Position = position });
+    public void Move(Vector2 position) => _pending.Enqueue(new Event { Kind = EventKind.Move, Position = position });
+    public void Release(Vector2 position) => _pending.Enqueue(new Event { Kind = EventKind.Release, Position = position });
+    public void KeyDown(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyDown, Key = key });
+    public void KeyUp(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyUp, Key = key });
+
+    /// <summary>Takes the queued events for a new frame.</summary>
+    internal void BeginFrame()
+    {
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyReleased);
+
+        bool pointerEdge = false;
+        while (_pending.TryPeek(out var e))
+        {
+            switch (e.Kind)
+            {
+                case EventKind.Move:
+                    if (pointerEdge && PointerReleasedThisFrame) return; // a move after a release belongs to the next touch
+                    PointerPosition = e.Position;
+                    break;
+                case EventKind.Press:
+                case EventKind.Release:
+                    if (pointerEdge) return;
+                    bool press = e.Kind == EventKind.Press;
+                    if (press == PointerHeld) { PointerPosition = e.Position; break; }
+                    pointerEdge = true;
+                    PointerHeld = press;
+                    PointerPosition = e.Position;
+                    if (press) PointerPressedThisFrame = true; else PointerReleasedThisFrame = true;
+                    break;
+                case EventKind.KeyDown:
+                    if (_keyPressed[(int)e.Key] || _keyReleased[(int)e.Key]) return;
+                    if (!_keyHeld[(int)e.Key]) _keyPressed[(int)e.Key] = true;
+                    _keyHeld[(int)e.Key] = true;
+                    break;
+                case EventKind.KeyUp:
+                    if (_keyPressed[(int)e.Key] || _keyReleased[(int)e.Key]) return;
+                    if (_keyHeld[(int)e.Key]) _keyReleased[(int)e.Key] = true;
+                    _keyHeld[(int)e.Key] = false;
+                    break;
+            }
+            _pending.Dequeue();
+        }
+    }
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Tovrel.Platform;
+
+/// <summary>A contact between two 3D bodies, as reported to the scripts of one of them.</summary>
+public sealed class Collision
+{
+    public required Collider Collider { get; init; }
+    public GameObject GameObject => Collider.GameObject;
+    public Vector3 Point { get; init; }
+    public Vector3 Normal { get; init; }
+    public Vector3 RelativeVelocity { get; init; }
+}
+
+/// <summary>A contact between two 2D bodies, as reported to the scripts of one of them.</summary>
+public sealed class Collision2D
+{
+    public required Collider2D Collider { get; init; }
+    public GameObject GameObject => Collider.GameObject;
+    public Vector2 Point { get; init; }
+    public Vector2 Normal { get; init; }
+    public Vector2 RelativeVelocity { get; init; }
+}
+
+public readonly record struct RaycastHit(ColliderBase Collider, float Distance, Vector3 Point)
+{
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+}
+
+/// <summary>
+/// A physics world (2D or 3D) plugged into the runtime. It steps once per physics tick, after the
+/// scripts' physics ticks, and reports its contacts to scripts from inside <see cref="Step"/>.
+/// </summary>
+public interface IPhysicsWorld
+{
+    void Step(float dt);
+    /// <summary>Forget every body of the scene being unloaded.</summary>
+    void Reset();
+}

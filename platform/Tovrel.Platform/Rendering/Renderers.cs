@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Tovrel.Platform;
+
+/// <summary>A surface colour, shared by every renderer that is given the same instance.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color)
+    {
+        Name = name;
+        Color = color;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; }
+    /// <summary>Drawn flat, without light shading (glowing or UI-like surfaces).</summary>
+    public bool Unlit { get; set; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>Base of everything that is drawn. Switching a renderer off hides it; the object stays.</summary>
+public abstract class Renderer : Component
+{
+    /// <summary>Among flat things drawn by the same camera at the same depth, higher orders are drawn later (on top).</summary>
+    public int SortingOrder { get; set; }
+}
+
+public enum PrimitiveShape { Cube, Cylinder, Tube, Sphere, Capsule, HexPrism, Quad }
+
+/// <summary>A primitive solid of unit size (a cube of side 1, a sphere of diameter 1 ...) scaled by the transform.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
+    public Material? Material { get; set; }
+    /// <summary>For <see cref="PrimitiveShape.Tube"/>: inner radius as a share of the outer one.</summary>
+    public float InnerRadius { get; set; } = 0.6f;
+}
+
+/// <summary>Flat vector art drawn in its object's xy plane, in the object's local units.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public Sprite? Sprite { get; set; }
+    /// <summary>Multiplies every colour of the sprite.</summary>
+    public Color Color { get; set; } = Color.White;
+}
+
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>A line of text in the object's xy plane; <see cref="Size"/> is the letter height in world units.</summary>
+public sealed class TextLabel : Renderer
+{
+    public string Text { get; set; } = "";
+    public float Size { get; set; } = 0.5f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    public bool Bold { get; set; }
+}
+
+/// <summary>A polyline through world points.</summary>
+public sealed class LineRenderer : Renderer
+{
+    private List<Vector3> _points = new();
+
+    public float Width { get; set; } = 0.1f;
+    public Color Color { get; set; } = Color.White;
+    public IReadOnlyList<Vector3> Points => _points;
+    public int PositionCount
+    {
+        get => _points.Count;
+        set
+        {
+            while (_points.Count > value) _points.RemoveAt(_points.Count - 1);
+            while (_points.Count < value) _points.Add(Vector3.Zero);
+        }
+    }
+
+    public void SetPosition(int index, Vector3 point) => _points[index] = point;
+    public Vector3 GetPosition(int index) => _points[index];
+
+    public void SetPositions(ReadOnlySpan<Vector3> points)
+    {
+        _points.Clear();
+        foreach (var p in points) _points.Add(p);
+    }
+
+    private protected override void OnCloned() => _points = new List<Vector3>(_points);
+}

@@ -1,0 +1,589 @@
+using System.Numerics;
+
+namespace Tovrel.Platform;
+
+public sealed class RuntimeOptions
+{
+    public SceneRegistry Scenes { get; init; } = new();
+    /// <summary>The progress store; a fresh in-memory one when not given.</summary>
+    public IProgressStore? Store { get; init; }
+    public ILog? Log { get; init; }
+    public IDevice? Device { get; init; }
+    public IAudioOutput? Audio { get; init; }
+    /// <summary>The local wall clock; when not given, a virtual one that moves with the runtime's real time.</summary>
+    public Func<GameClock, ILocalClock>? LocalClock { get; init; }
+    /// <summary>Logical screen size in pixels (portrait).</summary>
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    /// <summary>Log an exception thrown by a script and carry on (the app), instead of letting it escape (tests).</summary>
+    public bool CatchScriptErrors { get; init; }
+    public int RandomSeed { get; init; } = 1;
+}
+
+/// <summary>
+/// The scene runtime: owns the objects of the active scene, the clock, input, the scripts' schedules
+/// and the scene changes. It has no window: a backend (or a test) feeds input and calls
+/// <see cref="RunFrame"/>; drawing reads the objects afterwards. The order of one frame is written
+/// out on <see cref="Script"/> and enforced here, in <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Script> _scripts = new();
+    private List<Script> _startQueue = new();
+    private List<Script> _startBatch = new();
+    private readonly List<Animator> _animators = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<Component> _engineBegin = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<(GameObject Target, double Due)> _delayedDestroy = new();
+    private readonly List<Script> _awakeBatch = new();
+    private bool _building;
+    private bool _anyDestroyed;
+    private bool? _pendingFocus;
+    private GameObject? _pointerDownTarget;
+    private GameObject? _pointerHoverTarget;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Clock = new GameClock();
+        Input = new InputState();
+        Store = options.Store ?? new MemoryProgressStore();
+        Log = options.Log ?? new MemoryLog();
+        Random = new GameRandom(options.RandomSeed);
+        ScreenSize = new Vector2(options.ScreenWidth, options.ScreenHeight);
+        Device = options.Device ?? new HeadlessDevice(Path.GetTempPath(), Path.GetTempPath(), () => ((int)ScreenSize.X, (int)ScreenSize.Y));
+        Audio = options.Audio ?? new SilentAudio();
+        LocalClock = options.LocalClock?.Invoke(Clock) ?? new VirtualLocalClock(Clock);
+        CatchScriptErrors = options.CatchScriptErrors;
+        Physics = new Physics(this);
+        Scenes = new SceneManager(this, options.Scenes);
+        DelayedCalls = new DelayedCalls(this);
+        Sequences = new Sequences(this);
+    }
+
+    public GameClock Clock { get; }
+    public InputState Input { get; }
+    public IProgressStore Store { get; }
+    public ILog Log { get; }
+    public GameRandom Random { get; }
+    public IDevice Device { get; }
+    public IAudioOutput Audio { get; }
+    public ILocalClock LocalClock { get; }
+    public Physics Physics { get; }
+    public SceneManager Scenes { get; }
+    public Layers Layers { get; } = new();
+    public Vector2 ScreenSize { get; set; }
+    public bool CatchScriptErrors { get; }
+    /// <summary>Graphics quality level last selected by a scene (drawing may use it; rules do not).</summary>
+    public int GraphicsQuality { get; private set; }
+
+    internal DelayedCalls DelayedCalls { get; }
+    internal Sequences Sequences { get; }
+
+    /// <summary>Live objects of the scene (and those kept across loads), in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var c in _cameras)
+            {
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.GameObject.Tag == Camera.MainCameraTag) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    // ------------------------------------------------------------------ objects
+
+    /// <summary>Makes an object in the scene (a child of <paramref name="parent"/> when given).</summary>
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        bool template = parent?.GameObject.IsTemplate ?? false;
+        var go = new GameObject(this, name, template);
+        if (parent is not null) go.Transform.SetParent(parent, keepWorld: false);
+        if (!template) _objects.Add(go);
+        return go;
+    }
+
+    /// <summary>Makes a template: an object kept outside the scene that <see cref="Instantiate(GameObject)"/> copies.</summary>
+    public GameObject CreateTemplate(string name) => new(this, name, isTemplate: true);
+
+    /// <summary>Copies an object or template with all its components, field values and children; the copy is named "&lt;name&gt;(Clone)".</summary>
+    public GameObject Instantiate(GameObject original)
+    {
+        var copy = CloneHierarchy(original, null);
+        copy.Transform.LocalPosition = original.Transform.LocalPosition;
+        copy.Transform.LocalRotation = original.Transform.LocalRotation;
+        return Finish(copy);
+    }
+
+    /// <summary>Copies an object at a world position and rotation, optionally under a parent.</summary>
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var copy = CloneHierarchy(original, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return Finish(copy);
+    }
+
+    private GameObject CloneHierarchy(GameObject original, Transform? parent)
+    {
+        if (parent is not null && parent.GameObject.IsTemplate)
+            throw new ArgumentException("A copy cannot be placed under a template.", nameof(parent));
+        var map = new Dictionary<GameObject, GameObject>();
+        var root = ShallowCopy(original, map);
+        root.Name = original.Name + "(Clone)";
+        if (parent is not null) root.Transform.SetParent(parent, keepWorld: false);
+        foreach (var (source, copy) in map)
+            for (int i = 0; i < source.Components.Count; i++)
+                copy.Components[i].RemapAfterCopy(source.Components[i], map);
+        return root;
+    }
+
+    private GameObject ShallowCopy(GameObject source, Dictionary<GameObject, GameObject> map)
+    {
+        var copy = new GameObject(this, source.Name, isTemplate: false) { Tag = source.Tag, Layer = source.Layer };
+        if (!source.ActiveSelf) copy.SetActiveSilently(false);
+        copy.Transform.LocalPosition = source.Transform.LocalPosition;
+        copy.Transform.LocalRotation = source.Transform.LocalRotation;
+        copy.Transform.LocalScale = source.Transform.LocalScale;
+        map[source] = copy;
+        foreach (var component in source.Components)
+            copy.AttachCopy(component.ShallowCopyFor(copy));
+        foreach (var child in source.Transform.Children)
+            ShallowCopy(child.GameObject, map).Transform.SetParent(copy.Transform, keepWorld: false);
+        return copy;
+    }
+
+    private GameObject Finish(GameObject root)
+    {
+        // Register the whole copy first, then run creation steps, so each Awake sees a complete hierarchy.
+        var awake = new List<Script>();
+        Register(root, awake);
+        foreach (var s in awake) AwakeAndQueue(s);
+        return root;
+    }
+
+    private void Register(GameObject go, List<Script> awake)
+    {
+        _objects.Add(go);
+        foreach (var c in go.Components) RegisterComponent(c, awake);
+        foreach (var child in go.Transform.Children) Register(child.GameObject, awake);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!component.GameObject.IsLive) return;
+        _awakeBatch.Clear();
+        RegisterComponent(component, _awakeBatch);
+        foreach (var s in _awakeBatch) AwakeAndQueue(s);
+        _awakeBatch.Clear();
+    }
+
+    private readonly List<Script> _sceneAwake = new();
+
+    private void RegisterComponent(Component component, List<Script> awake)
+    {
+        switch (component)
+        {
+            case ColliderBase collider: Physics.Register(collider); break;
+            case Camera camera: _cameras.Add(camera); break;
+            case Animator animator: _animators.Add(animator); _engineBegin.Add(animator); break;
+            case ParticleEffect particles: _particles.Add(particles); _engineBegin.Add(particles); break;
+        }
+        if (component is Script script)
+        {
+            if (_building) _sceneAwake.Add(script);
+            else if (component.GameObject.ActiveInHierarchy) awake.Add(script);
+        }
+    }
+
+    private void AwakeAndQueue(Script script)
+    {
+        if (script.Awoken || script.GameObject.IsDestroyed || !script.GameObject.ActiveInHierarchy) return;
+        script.Awoken = true;
+        _scripts.Add(script);
+        try { script.Awake(); }
+        catch (Exception e) when (CatchScriptErrors) { ReportScriptError(script, nameof(Script.Awake), e); }
+        QueueStart(script);
+    }
+
+    private void QueueStart(Script script)
+    {
+        if (script.Started || script.QueuedForStart) return;
+        script.QueuedForStart = true;
+        _startQueue.Add(script);
+    }
+
+    internal void OnActiveChanged(GameObject go, bool active)
+    {
+        if (!go.IsLive) return;
+        var scripts = new List<Script>();
+        go.GetComponentsInChildren(scripts);
+        if (active)
+        {
+            foreach (var s in scripts)
+            {
+                if (!s.GameObject.ActiveInHierarchy) continue;
+                if (!s.Awoken) AwakeAndQueue(s);
+                else QueueStart(s);
+            }
+        }
+        else
+        {
+            // Like a phone engine: a deactivated object's sequences end; its delayed calls still run.
+            foreach (var s in scripts) Sequences.StopAll(s);
+            if (_pointerHoverTarget is not null && !_pointerHoverTarget.ActiveInHierarchy) _pointerHoverTarget = null;
+        }
+    }
+
+    /// <summary>Keeps an object (a root) alive when another scene loads.</summary>
+    public void KeepAcrossLoads(GameObject go)
+    {
+        if (go.Transform.Parent is not null) throw new ArgumentException("Only a root object can be kept across scene loads.", nameof(go));
+        go.KeptAcrossLoads = true;
+    }
+
+    /// <summary>Removes an object and its children at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject target, float delay = 0)
+    {
+        if (target.IsTemplate || target.IsDestroyed) return;
+        if (delay > 0)
+        {
+            _delayedDestroy.Add((target, Clock.TimeAsDouble + delay));
+            return;
+        }
+        if (target.IsDestroyPending) return;
+        target.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Removes an object and its children now. Prefer <see cref="Destroy"/> inside frame callbacks.</summary>
+    public void DestroyImmediate(GameObject target)
+    {
+        if (target.IsTemplate || target.IsDestroyed) return;
+        target.Transform.DetachFromParentSilently();
+        DestroyTree(target);
+        _anyDestroyed = true;
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.IsDestroyed = true;
+        for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(go.Transform.GetChild(i).GameObject);
+        foreach (var c in go.Components)
+        {
+            if (c is not Script s) continue;
+            DelayedCalls.Cancel(s, null);
+            Sequences.StopAll(s);
+            if (s.Awoken)
+            {
+                try { s.OnDestroy(); }
+                catch (Exception e) when (CatchScriptErrors) { ReportScriptError(s, nameof(Script.OnDestroy), e); }
+            }
+        }
+        if (_pointerDownTarget == go) _pointerDownTarget = null;
+        if (_pointerHoverTarget == go) _pointerHoverTarget = null;
+    }
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>Every active object with this tag, in creation order.</summary>
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindAllWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        foreach (var go in _objects)
+            if (go.Tag == tag && !go.IsDestroyed && go.ActiveInHierarchy) into.Add(go);
+    }
+
+    /// <summary>Any live object with this name, active or not (for tests and tools).</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var go in _objects)
+            if (go.Name == name && !go.IsDestroyed) return go;
+        return null;
+    }
+
+    // ------------------------------------------------------------------ frame
+
+    /// <summary>Tells the scripts, at the next frame's input step, that the app gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus) => _pendingFocus = hasFocus;
+
+    public void SetGraphicsQuality(int level)
+    {
+        GraphicsQuality = level;
+        Device.SetGraphicsQuality(level);
+    }
+
+    /// <summary>Runs one frame of <paramref name="dt"/> real seconds. The steps are numbered on <see cref="Script"/>.</summary>
+    public void RunFrame(float dt)
+    {
+        // 1. clock
+        Clock.Advance(dt);
+        Input.BeginFrame();
+
+        // 2. start steps
+        RunStarts();
+
+        // 3. physics ticks
+        int steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            steps++;
+            Clock.InFixedStep = true;
+            try
+            {
+                ForEachScript(ScriptCall.FixedUpdate);
+                Physics.StepWorlds(Clock.FixedDeltaTime);
+            }
+            finally { Clock.InFixedStep = false; }
+        }
+        if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator > Clock.FixedDeltaTime)
+            Clock.FixedAccumulator = 0; // drop what cannot be caught up
+
+        // 4. input
+        if (_pendingFocus is bool focus)
+        {
+            _pendingFocus = null;
+            ForEachScript(focus ? ScriptCall.FocusGained : ScriptCall.FocusLost);
+        }
+        DispatchPointer();
+
+        // 5. frame ticks
+        ForEachScript(ScriptCall.Update);
+
+        // 6. delayed calls, 7. sequences
+        DelayedCalls.RunDue();
+        Sequences.RunFrameWaits();
+
+        // 8. engine animation
+        AdvanceEngineComponents();
+
+        // 9. late ticks
+        ForEachScript(ScriptCall.LateUpdate);
+
+        // 10. end of frame
+        Sequences.RunEndOfFrame();
+
+        // 11. destruction
+        ApplyDestruction();
+
+        // 12. scene change
+        Scenes.ApplyPending();
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startBatch, _startQueue) = (_startQueue, _startBatch);
+            foreach (var s in _startBatch)
+            {
+                s.QueuedForStart = false;
+                if (s.Started || s.GameObject.IsDestroyed || !s.GameObject.ActiveInHierarchy) continue;
+                s.Started = true;
+                try { s.Start(); }
+                catch (Exception e) when (CatchScriptErrors) { ReportScriptError(s, nameof(Script.Start), e); }
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private enum ScriptCall { Update, LateUpdate, FixedUpdate, FocusGained, FocusLost }
+
+    private void ForEachScript(ScriptCall call)
+    {
+        // Scripts added during the loop are appended and wait for their start step; removals are deferred.
+        int count = _scripts.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = _scripts[i];
+            if (!s.Started || !s.Enabled || s.GameObject.IsDestroyed || !s.GameObject.ActiveInHierarchy) continue;
+            try
+            {
+                switch (call)
+                {
+                    case ScriptCall.Update: s.Update(); break;
+                    case ScriptCall.LateUpdate: s.LateUpdate(); break;
+                    case ScriptCall.FixedUpdate: s.FixedUpdate(); break;
+                    case ScriptCall.FocusGained: s.OnApplicationFocus(true); break;
+                    case ScriptCall.FocusLost: s.OnApplicationFocus(false); break;
+                }
+            }
+            catch (Exception e) when (CatchScriptErrors) { ReportScriptError(s, call.ToString(), e); }
+        }
+    }
+
+    private enum PointerCall { Down, Up, Click, Drag, Enter, Over, Exit }
+
+    private void DispatchPointer()
+    {
+        var input = Input;
+        GameObject? under = input.PointerHeld || input.PointerReleasedThisFrame
+            ? Physics.Pick(input.PointerPosition)?.GameObject
+            : null;
+
+        if (input.PointerPressedThisFrame)
+        {
+            _pointerDownTarget = under;
+            if (under is not null) SendPointer(under, PointerCall.Down);
+        }
+        else if (input.PointerReleasedThisFrame)
+        {
+            var target = _pointerDownTarget;
+            _pointerDownTarget = null;
+            if (target is not null)
+            {
+                if (under == target) SendPointer(target, PointerCall.Click);
+                SendPointer(target, PointerCall.Up);
+            }
+        }
+        else if (input.PointerHeld && _pointerDownTarget is not null)
+        {
+            SendPointer(_pointerDownTarget, PointerCall.Drag);
+        }
+
+        // A finger that is not touching hovers over nothing.
+        var hover = input.PointerHeld ? under : null;
+        if (hover == _pointerHoverTarget)
+        {
+            if (hover is not null) SendPointer(hover, PointerCall.Over);
+            return;
+        }
+        var previous = _pointerHoverTarget;
+        _pointerHoverTarget = hover;
+        if (previous is not null && !previous.IsDestroyed) SendPointer(previous, PointerCall.Exit);
+        if (hover is not null) SendPointer(hover, PointerCall.Enter);
+    }
+
+    private void SendPointer(GameObject target, PointerCall call)
+    {
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Script s || !s.Enabled || !s.Awoken || target.IsDestroyed) continue;
+            try
+            {
+                switch (call)
+                {
+                    case PointerCall.Down: s.OnPointerDown(); break;
+                    case PointerCall.Up: s.OnPointerUp(); break;
+                    case PointerCall.Click: s.OnPointerClick(); break;
+                    case PointerCall.Drag: s.OnPointerDrag(); break;
+                    case PointerCall.Enter: s.OnPointerEnter(); break;
+                    case PointerCall.Over: s.OnPointerOver(); break;
+                    case PointerCall.Exit: s.OnPointerExit(); break;
+                }
+            }
+            catch (Exception e) when (CatchScriptErrors) { ReportScriptError(s, call.ToString(), e); }
+        }
+    }
+
+    private void AdvanceEngineComponents()
+    {
+        if (_engineBegin.Count > 0)
+        {
+            for (int i = 0; i < _engineBegin.Count; i++)
+            {
+                var c = _engineBegin[i];
+                if (c.GameObject.IsDestroyed) continue;
+                if (c is Animator a) a.Begin();
+                else if (c is ParticleEffect p) p.Begin();
+            }
+            _engineBegin.Clear();
+        }
+        float dt = Clock.DeltaTime;
+        foreach (var a in _animators)
+            if (a.Enabled && !a.GameObject.IsDestroyed && a.GameObject.ActiveInHierarchy) a.Advance(dt);
+        foreach (var p in _particles)
+            if (!p.GameObject.IsDestroyed) p.Simulate(dt);
+    }
+
+    private void ApplyDestruction()
+    {
+        double now = Clock.TimeAsDouble;
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].Due > now) continue;
+            var target = _delayedDestroy[i].Target;
+            _delayedDestroy.RemoveAt(i);
+            Destroy(target);
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            foreach (var go in _destroyQueue)
+                if (!go.IsDestroyed) DestroyImmediate(go);
+            _destroyQueue.Clear();
+        }
+        if (!_anyDestroyed) return;
+        _anyDestroyed = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+        _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
+        _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
+        _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
+        Physics.Compact();
+    }
+
+    // ------------------------------------------------------------------ scenes
+
+    internal void UnloadScene()
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && !go.KeptAcrossLoads && go.Transform.Parent is null) DestroyTree(go);
+        _anyDestroyed = true;
+        _destroyQueue.Clear();
+        _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
+        _pointerDownTarget = null;
+        _pointerHoverTarget = null;
+        Physics.ResetWorlds();
+        ApplyDestruction();
+        _startQueue.RemoveAll(static s => s.GameObject.IsDestroyed);
+        _engineBegin.RemoveAll(static c => c.GameObject.IsDestroyed);
+    }
+
+    internal void BuildScene(Action<Runtime> build)
+    {
+        _building = true;
+        try { build(this); }
+        finally { _building = false; }
+        // Creation steps for the whole scene, before any start step.
+        var awake = _sceneAwake.ToArray();
+        _sceneAwake.Clear();
+        foreach (var s in awake) AwakeAndQueue(s);
+    }
+
+    internal void ReportScriptError(Script script, string where, Exception e) =>
+        Log.Write($"error in {script.GetType().Name}.{where} on '{script.GameObject.Name}': {e.GetType().Name}: {e.Message}");
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Tovrel.Platform.Testing;
+
+/// <summary>A step of a scripted or test run could not be carried out (no such object, no collider ...).</summary>
+public sealed class DriverException(string message) : Exception(message);
+
+/// <summary>
+/// Plays the runtime without a window, the way a player would: fingers go down on objects'
+/// colliders (at their projected centres, so picking itself is exercised), slide and lift; the
+/// back key is pressed; time passes in fixed frames. Tests of every game and the scripted-play
+/// mode of the app use it.
+/// </summary>
+public sealed class HeadlessDriver
+{
+    public const float DefaultFrameDuration = 1f / 60f;
+
+    private HeadlessDriver(Runtime runtime, float frameDuration)
+    {
+        Runtime = runtime;
+        FrameDuration = frameDuration;
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameDuration { get; }
+    public IProgressStore Store => Runtime.Store;
+    public ILog Log => Runtime.Log;
+    public HeadlessDevice? Device => Runtime.Device as HeadlessDevice;
+    public string ActiveScene => Runtime.Scenes.ActiveName;
+    /// <summary>Logical pixels the finger moves per frame while sliding.</summary>
+    public float SlideSpeed { get; set; } = 8f;
+    public Vector2 PointerPosition => _pointer;
+
+    private Vector2 _pointer = new(270, 480);
+    private bool _held;
+
+    /// <summary>A runtime over <paramref name="scenes"/> with a fresh in-memory store unless one is given.</summary>
+    public static HeadlessDriver Start(SceneRegistry scenes, string? scene = null, IProgressStore? store = null,
+        float frameDuration = DefaultFrameDuration, ILog? log = null, IDevice? device = null, bool catchScriptErrors = false)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = scenes,
+            Store = store ?? new MemoryProgressStore(),
+            Log = log ?? new MemoryLog(),
+            Device = device,
+            CatchScriptErrors = catchScriptErrors,
+        });
+        var driver = new HeadlessDriver(runtime, frameDuration);
+        if (scene is not null) driver.LoadScene(scene);
+        return driver;
+    }
+
+    public static HeadlessDriver For(Runtime runtime, float frameDuration = DefaultFrameDuration) => new(runtime, frameDuration);
+
+    /// <summary>Builds a scene now (its creation steps run; its start steps run in the next frame).</summary>
+    public void LoadScene(string name)
+    {
+        if (!Runtime.Scenes.Registry.Contains(name)) throw new DriverException($"there is no scene '{name}'");
+        Runtime.Scenes.LoadImmediately(name);
+    }
+
+    public void Frames(int count = 1)
+    {
+        for (int i = 0; i < count; i++) Runtime.RunFrame(FrameDuration);
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void Wait(float seconds) => Frames(FramesFor(seconds));
+
+    public int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds / FrameDuration - 1e-3f));
+
+    public GameObject Object(string name) =>
+        Runtime.Find(name) ?? throw new DriverException($"no active object named '{name}'");
+
+    public T Script<T>(string name) where T : class =>
+        Object(name).GetComponent<T>() ?? throw new DriverException($"'{name}' has no {typeof(T).Name}");
+
+    /// <summary>The screen point over the centre of the object's collider, or of the first collider among its children.</summary>
+    public Vector2 ScreenPointOf(string name) => ScreenPointOf(Object(name));
+
+    public Vector2 ScreenPointOf(GameObject target)
+    {
+        var collider = target.GetComponentInChildren<ColliderBase>()
+            ?? throw new DriverException($"'{target.Name}' has no collider to touch");
+        var camera = Runtime.MainCamera ?? throw new DriverException("the scene has no active camera");
+        var p = camera.WorldToScreenPoint(collider.WorldCenter, Runtime.ScreenSize);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Press(string name) => Press(ScreenPointOf(name));
+
+    public void Press(Vector2 point)
+    {
+        if (_held) Release();
+        _pointer = point;
+        _held = true;
+        Runtime.Input.Press(point);
+        Frames();
+    }
+
+    /// <summary>Moves the finger to the object over several frames, passing over whatever lies between.</summary>
+    public void Slide(string name) => Slide(ScreenPointOf(name));
+
+    public void Slide(Vector2 target)
+    {
+        var from = _pointer;
+        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, target) / SlideSpeed));
+        for (int i = 1; i <= steps; i++)
+        {
+            _pointer = Vector2.Lerp(from, target, i / (float)steps);
+            Runtime.Input.Move(_pointer);
+            Frames();
+        }
+    }
+
+    public void Release()
+    {
+        _held = false;
+        Runtime.Input.Release(_pointer);
+        Frames();
+    }
+
+    /// <summary>Press and release on the object, one frame each.</summary>
+    public void Tap(string name) => Tap(ScreenPointOf(name));
+
+    public void Tap(Vector2 point)
+    {
+        Press(point);
+        Release();
+    }
+
+    public void PressKey(Key key)
+    {
+        Runtime.Input.KeyDown(key);
+        Frames();
+        Runtime.Input.KeyUp(key);
+    }
+
+    /// <summary>The device's back key.</summary>
+    public void PressBack() => PressKey(Key.Escape);
+}

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tovrel.Tools.SymbolCubesLevels;
+
+/// <summary>One symbol standing on one cell (cells run row by row from the top-left).</summary>
+public readonly record struct Entry(int Cell, int Symbol);
+
+/// <summary>The two cells of one symbol, <see cref="A"/> being the lower cell index.</summary>
+public readonly record struct Pair(int Symbol, int A, int B);
+
+/// <summary>A numbered layout. Entries are kept as read, so the checker can see ordering faults.</summary>
+public sealed class Layout(int number, IReadOnlyList<Entry> entries)
+{
+    public int Number { get; } = number;
+    public IReadOnlyList<Entry> Entries { get; } = entries;
+
+    /// <summary>The entries as a set, written canonically; equal keys mean identical layouts.</summary>
+    public string Key => string.Join(",", Entries.OrderBy(e => e.Cell).ThenBy(e => e.Symbol)
+        .Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Cell}:{e.Symbol}")));
+
+    public Layout WithNumber(int number) => new(number, Entries);
+}
+
+/// <summary>Reads and writes the layout table text and knows the grid side of each layout number.</summary>
+public static class LayoutTable
+{
+    public const int Count = 312;
+
+    /// <summary>Grid side of a layout: the grid grows in four brackets as the numbers rise.</summary>
+    public static int SideFor(int number) => number switch
+    {
+        >= 1 and <= 14 => 5,
+        >= 15 and <= 39 => 6,
+        >= 40 and <= 115 => 7,
+        >= 116 and <= Count => 8,
+        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "layout numbers run from 1 to 312"),
+    };
+
+    /// <summary>The four grid brackets as (side, first number, last number).</summary>
+    public static IReadOnlyList<(int Side, int First, int Last)> Brackets { get; } =
+        [(5, 1, 14), (6, 15, 39), (7, 40, 115), (8, 116, Count)];
+
+    /// <summary>
+    /// Parses the table: blank lines and lines starting with '#' are skipped, every other line is
+    /// "&lt;number&gt;: &lt;cell&gt;:&lt;symbol&gt;, ...". Throws <see cref="FormatException"/> naming the line.
+    /// </summary>
+    public static List<Layout> Parse(string text)
+    {
+        var layouts = new List<Layout>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd('\r').Trim();
+            if (line.Length == 0 || line.StartsWith('#'))
+                continue;
+            layouts.Add(ParseLine(line, i + 1));
+        }
+        return layouts;
+    }
+
+    private static Layout ParseLine(string line, int lineNumber)
+    {
+        int colon = line.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0 || !TryInt(line[..colon], out int number))
+            throw new FormatException($"line {lineNumber}: expected '<number>: <cell>:<symbol>, ...'");
+        var entries = new List<Entry>();
+        string rest = line[(colon + 1)..].Trim();
+        if (rest.Length > 0)
+        {
+            foreach (string part in rest.Split(','))
+            {
+                string[] fields = part.Split(':');
+                if (fields.Length != 2 || !TryInt(fields[0], out int cell) || !TryInt(fields[1], out int symbol))
+                    throw new FormatException($"line {lineNumber}: bad entry '{part.Trim()}', expected '<cell>:<symbol>'");
+                entries.Add(new Entry(cell, symbol));
+            }
+        }
+        return new Layout(number, entries);
+    }
+
+    private static bool TryInt(string s, out int value) =>
+        int.TryParse(s.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    public static string FormatLine(Layout layout) =>
+        string.Create(CultureInfo.InvariantCulture, $"{layout.Number}: ") +
+        string.Join(", ", layout.Entries.Select(e => string.Create(CultureInfo.InvariantCulture, $"{e.Cell}:{e.Symbol}")));
+
+    /// <summary>Writes the table with '\n' line ends so the file is byte-identical on every platform.</summary>
+    public static string Format(IEnumerable<Layout> layouts, IEnumerable<string> comments)
+    {
+        var sb = new StringBuilder();
+        foreach (string comment in comments)
+            sb.Append("# ").Append(comment).Append('\n');
+        foreach (var layout in layouts)
+            sb.Append(FormatLine(layout)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// Groups entries into pairs by symbol, ordered by symbol. Throws <see cref="ArgumentException"/>
+    /// unless every symbol stands on exactly two distinct cells.
+    /// </summary>
+    public static Pair[] PairsOf(IReadOnlyList<Entry> entries)
+    {
+        if (entries.Select(e => e.Cell).Distinct().Count() != entries.Count)
+            throw new ArgumentException("two entries share a cell", nameof(entries));
+        var pairs = new List<Pair>();
+        foreach (var group in entries.GroupBy(e => e.Symbol).OrderBy(g => g.Key))
+        {
+            int[] cells = group.Select(e => e.Cell).Order().ToArray();
+            if (cells.Length != 2)
+                throw new ArgumentException($"symbol {group.Key} stands on {cells.Length} cells, not 2", nameof(entries));
+            pairs.Add(new Pair(group.Key, cells[0], cells[1]));
+        }
+        return [.. pairs];
+    }
+}
