@@ -1,0 +1,14 @@
+namespace Tovrel.Shell;
+
+/// <summary>The progress keys every scene of the app shares.</summary>
+public static class ProgressKeys
+{
+    /// <summary>The player's gold, shared by all games.</summary>
+    public const string Wallet = "zvk_toplam_altin";
+
+    /// <summary>Sound switch: 1 means on; anything else (or missing) means off.</summary>
+    public const string SoundSwitch = "zvk_seskontrol";
+
+    /// <summary>The level counter of a scene: the scene's name followed by "level_no".</summary>
+    public static string LevelCounter(string sceneName) => sceneName + "level_no";
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Tovrel.Platform;
+
+namespace Tovrel.Shell;
+
+/// <summary>Choices a game scene makes about its shared furniture.</summary>
+public sealed class GameFurnitureOptions
+{
+    /// <summary>Clips for the effect player's sources ses1 to ses4; a synthesized default for each one left null.</summary>
+    public AudioClip? Effect1, Effect2, Effect3, Effect4;
+    public Vector3 GoldLabelPosition = new(1.9f, Theme.TopBarY, 0);
+    /// <summary>Whether to add the effect player "sesler" (game 1 plays its own sources).</summary>
+    public bool EffectPlayer = true;
+}
+
+/// <summary>The shared objects made by <see cref="SceneFurniture.AddGameFurniture"/>.</summary>
+public sealed record GameFurniture(GameObject GoldLabel, GameObject BackButton, GameObject SoundOn, GameObject SoundOff,
+    GameObject? EffectPlayer, GameObject LikeSharePanel);
+
+/// <summary>Builders for the objects every scene of the app shares, so all scenes look and behave alike.</summary>
+public static class SceneFurniture
+{
+    public const string CameraName = "Main Camera";
+    public const string BackdropName = "arka_plan";
+    public const string BackButtonName = "geri_butonu";
+    public const string BackKeyName = "geri_tusu";
+    public const string LikeSharePanelName = "uygulama_begen_paylas";
+
+    public static readonly Vector3 BackButtonPosition = new(-2.3f, Theme.TopBarY, 0);
+    public static readonly Vector3 SoundIconPosition = new(-1.55f, Theme.TopBarY, 0);
+    public static readonly Vector3 LikeSharePosition = new(0, -4.3f, 0);
+
+    /// <summary>
+    /// The main orthographic camera (at (0, 0, −10), tagged MainCamera) with the theme's backdrop:
+    /// a gradient drawn behind everything, sized to fill the view.
+    /// </summary>
+    public static GameObject AddCamera(Runtime rt, float orthographicSize = 5f)
+    {
+        var go = rt.Create(CameraName);
+        go.Tag = Camera.MainCameraTag;
+        go.Transform.LocalPosition = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>(c =>
+        {
+            c.Orthographic = true;
+            c.OrthographicSize = orthographicSize;
+            c.Background = Theme.BackgroundBottom;
+        });
+        var backdrop = rt.Create(BackdropName, go.Transform);
+        float height = orthographicSize * 2;
+        float width = height * rt.ScreenSize.X / rt.ScreenSize.Y;
+        backdrop.Transform.LocalPosition = new Vector3(0, 0, 60);
+        backdrop.Transform.LocalScale = new Vector3(width * 1.02f, height * 1.02f, 1);
+        backdrop.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Backdrop; s.SortingOrder = -1000; });
+        return go;
+    }
+
+    /// <summary>
+    /// The furniture every game scene shares: the gold label "TextPuanNesnesi" (with the reward
+    /// script), the back button and back key, the two sound icons, the effect player "sesler" and
+    /// the like-and-share group "uygulama_begen_paylas".
+    /// </summary>
+    public static GameFurniture AddGameFurniture(Runtime rt, GameFurnitureOptions? options = null)
+    {
+        options ??= new GameFurnitureOptions();
+        var gold = AddGoldLabel(rt, options.GoldLabelPosition, withReward: true);
+
+        var back = rt.Create(BackButtonName);
+        back.Transform.LocalPosition = BackButtonPosition;
+        back.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.BackArrow; s.SortingOrder = 50; });
+        back.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.7f, 0.7f));
+        back.AddComponent<oyunsecenekleri_yukle>();
+
+        rt.Create(BackKeyName).AddComponent<geri_btn>();
+
+        var (on, off) = AddSoundIcons(rt, SoundIconPosition);
+
+        GameObject? player = null;
+        if (options.EffectPlayer)
+            player = AddEffectPlayer(rt,
+                options.Effect1 ?? DefaultEffects.Tap,
+                options.Effect2 ?? DefaultEffects.Move,
+                options.Effect3 ?? DefaultEffects.LevelComplete,
+                options.Effect4 ?? DefaultEffects.Miss);
+
+        var likeShare = rt.Create(LikeSharePanelName);
+        likeShare.Transform.LocalPosition = LikeSharePosition;
+
+        return new GameFurniture(gold, back, on, off, player, likeShare);
+    }
+
+    /// <summary>
+    /// The gold label "TextPuanNesnesi" on a dark pill with a coin; with <paramref name="withReward"/>
+    /// it carries the level-complete reward script, otherwise the plain filler.
+    /// </summary>
+    public static GameObject AddGoldLabel(Runtime rt, Vector3 position, bool withReward)
+    {
+        var pill = rt.Create("altin_zemin");
+        pill.Transform.LocalPosition = position + new Vector3(-0.12f, 0, 0.2f);
+        pill.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Pill; s.SortingOrder = 40; });
+        var coin = rt.Create("altin_simge");
+        coin.Transform.LocalPosition = position + new Vector3(-0.62f, 0, 0.1f);
+        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Coin; s.SortingOrder = 41; });
+
+        var label = rt.Create(GoldLabel.ObjectName);
+        label.Transform.LocalPosition = position + new Vector3(0.05f, -Theme.GoldSize / 2 * 0.05f, 0);
+        label.AddComponent<TextLabel>(t =>
+        {
+            t.Text = Wallet.Initial.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            t.Size = Theme.GoldSize;
+            t.Color = Theme.Accent;
+            t.Bold = true;
+            t.SortingOrder = 42;
+        });
+        if (withReward) label.AddComponent<puanihesapla_script>();
+        else label.AddComponent<altimmmiktariniyaz>();
+        return label;
+    }
+
+    /// <summary>The sound-on and sound-off icons at one spot; their script shows the one that matches the switch.</summary>
+    public static (GameObject On, GameObject Off) AddSoundIcons(Runtime rt, Vector3 position)
+    {
+        GameObject Icon(string name, Sprite sprite)
+        {
+            var go = rt.Create(name);
+            go.Transform.LocalPosition = position;
+            go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 50; });
+            go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.7f, 0.7f));
+            go.AddComponent<ses_aktif_pasif_simge_script>();
+            return go;
+        }
+        return (Icon(ses_aktif_pasif_simge_script.AktifSimge, Theme.SoundOn), Icon(ses_aktif_pasif_simge_script.PasifSimge, Theme.SoundOff));
+    }
+
+    /// <summary>The effect player "sesler" with four sources holding the given clips.</summary>
+    public static GameObject AddEffectPlayer(Runtime rt, AudioClip ses1, AudioClip ses2, AudioClip ses3, AudioClip ses4)
+    {
+        var go = rt.Create(oyun2sesler_script.ObjectName);
+        var a = go.AddComponent<AudioSource>(s => s.Clip = ses1);
+        var b = go.AddComponent<AudioSource>(s => s.Clip = ses2);
+        var c = go.AddComponent<AudioSource>(s => s.Clip = ses3);
+        var d = go.AddComponent<AudioSource>(s => s.Clip = ses4);
+        go.AddComponent<oyun2sesler_script>(p => { p.ses1 = a; p.ses2 = b; p.ses3 = c; p.ses4 = d; });
+        return go;
+    }
+}
+
+/// <summary>Synthesized effects a scene gets when it names none of its own.</summary>
+public static class DefaultEffects
+{
+    public static AudioClip Tap { get; } = Synth.Click("tap", 1600);
+    public static AudioClip Move { get; } = Synth.Tone("move", 520, 780, 0.12f, Waveform.Triangle, 0.35f);
+    public static AudioClip LevelComplete { get; } = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f], 0.09f, 0.5f);
+    public static AudioClip Miss { get; } = Synth.Tone("miss", 300, 180, 0.25f, Waveform.Square, 0.25f);
+}
