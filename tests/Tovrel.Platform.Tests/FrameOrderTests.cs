@@ -1,0 +1,187 @@
+using System.Collections;
+using System.Numerics;
+using Tovrel.Platform;
+using Tovrel.Platform.Testing;
+
+namespace Tovrel.Platform.Tests;
+
+/// <summary>The order of one frame, recorded from the callbacks the runtime actually makes.</summary>
+public class FrameOrderTests
+{
+    private sealed class Recorder : Script
+    {
+        public List<string> Calls = null!;
+        public string Id = "";
+        public bool ScheduleWork;
+
+        public override void Awake() => Calls.Add($"{Id}.awake");
+        public override void Start()
+        {
+            Calls.Add($"{Id}.start");
+            if (!ScheduleWork) return;
+            Invoke(nameof(Delayed), 0f);
+            StartSequence(Routine());
+        }
+        public override void FixedUpdate() => Calls.Add($"{Id}.fixed");
+        public override void Update() => Calls.Add($"{Id}.update");
+        public override void LateUpdate() => Calls.Add($"{Id}.late");
+        public override void OnPointerDown() => Calls.Add($"{Id}.down");
+        public override void OnPointerEnter() => Calls.Add($"{Id}.enter");
+        public override void OnDestroy() => Calls.Add($"{Id}.destroy");
+        private void Delayed() => Calls.Add($"{Id}.invoke");
+
+        private IEnumerator Routine()
+        {
+            yield return null;
+            Calls.Add($"{Id}.sequence");
+            yield return Wait.EndOfFrame;
+            Calls.Add($"{Id}.endofframe");
+            Destroy(GameObject);
+            Scenes.Load("next");
+        }
+    }
+
+    private sealed class NextSceneProbe : Script
+    {
+        public List<string> Calls = null!;
+        public override void Awake() => Calls.Add("next.awake");
+        public override void Start() => Calls.Add("next.start");
+    }
+
+    [Fact]
+    public void One_frame_runs_its_steps_in_the_documented_order()
+    {
+        var log = new List<string>();
+        var scenes = new SceneRegistry()
+            .Register("first", rt =>
+            {
+                TestScenes.Camera(rt);
+                foreach (var id in new[] { "a", "b" })
+                {
+                    var go = rt.Create(id);
+                    go.Transform.LocalPosition = id == "a" ? Vector3.Zero : new Vector3(2, 0, 0);
+                    go.AddComponent<BoxCollider>();
+                    go.AddComponent<Recorder>(r => { r.Calls = log; r.Id = id; r.ScheduleWork = id == "a"; });
+                }
+            })
+            .Register("next", rt => rt.Create("probe").AddComponent<NextSceneProbe>(p => p.Calls = log));
+
+        var driver = HeadlessDriver.Start(scenes, "first", frameDuration: 0.02f);
+        Assert.Equal(["a.awake", "b.awake"], log);
+
+        log.Clear();
+        driver.Runtime.Input.Press(driver.ScreenPointOf("a"));
+        driver.Frames();
+        Assert.Equal(
+            ["a.start", "b.start", "a.fixed", "b.fixed", "a.down", "a.enter", "a.update", "b.update", "a.invoke", "a.late", "b.late"],
+            log);
+
+        log.Clear();
+        driver.Frames();
+        Assert.Equal(
+            ["a.fixed", "b.fixed", "a.update", "b.update", "a.sequence", "a.late", "b.late", "a.endofframe",
+             "a.destroy", "b.destroy", "next.awake"],
+            log);
+        Assert.Equal("next", driver.ActiveScene);
+
+        log.Clear();
+        driver.Frames();
+        Assert.Equal(["next.start"], log);
+    }
+
+    private sealed class LoadAndSave : Script
+    {
+        public override void OnPointerDown()
+        {
+            Scenes.Load("second");
+            Store.SetInt("saved_after_load_request", 1);
+        }
+    }
+
+    [Fact]
+    public void A_scene_load_takes_effect_after_the_frame_that_asked_for_it()
+    {
+        var scenes = new SceneRegistry()
+            .Register("first", rt =>
+            {
+                TestScenes.Camera(rt);
+                var button = rt.Create("button");
+                button.AddComponent<BoxCollider>();
+                button.AddComponent<LoadAndSave>();
+            })
+            .Register("second", rt => TestScenes.Camera(rt));
+        var driver = HeadlessDriver.Start(scenes, "first");
+        string? sceneSeenInSameFrame = null;
+        driver.Runtime.Input.Press(driver.ScreenPointOf("button"));
+        var watcher = driver.Runtime.Create("watcher");
+        watcher.AddComponent<LateWatcher>(w => w.Seen = s => sceneSeenInSameFrame = s);
+
+        driver.Frames();
+
+        Assert.Equal("first", sceneSeenInSameFrame);
+        Assert.Equal(1, driver.Store.GetInt("saved_after_load_request"));
+        Assert.Equal("second", driver.ActiveScene);
+        Assert.Null(driver.Runtime.Find("button"));
+    }
+
+    private sealed class LateWatcher : Script
+    {
+        public Action<string> Seen = null!;
+        public override void LateUpdate() => Seen(Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_logged_and_the_current_scene_stays()
+    {
+        var scenes = new SceneRegistry().Register("only", rt => rt.Create("marker"));
+        var driver = HeadlessDriver.Start(scenes, "only");
+        driver.Runtime.Scenes.Load("nowhere");
+        driver.Frames();
+        Assert.Equal("only", driver.ActiveScene);
+        Assert.NotNull(driver.Runtime.Find("marker"));
+        Assert.Contains(((MemoryLog)driver.Log).Lines, l => l.Contains("'nowhere'"));
+    }
+
+    private sealed class Survivor : Script
+    {
+        public int Starts;
+        public override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void Objects_kept_across_loads_survive_with_their_state_and_do_not_restart()
+    {
+        var scenes = new SceneRegistry()
+            .Register("one", rt =>
+            {
+                var keeper = rt.Create("keeper");
+                keeper.AddComponent<Survivor>();
+                rt.KeepAcrossLoads(keeper);
+                rt.Create("local");
+            })
+            .Register("two", rt => rt.Create("other"));
+        var driver = HeadlessDriver.Start(scenes, "one");
+        driver.Frames();
+        driver.Runtime.Scenes.Load("two");
+        driver.Frames(2);
+        var keeper = driver.Object("keeper");
+        Assert.Equal(1, keeper.GetRequiredComponent<Survivor>().Starts);
+        Assert.Null(driver.Runtime.Find("local"));
+        Assert.NotNull(driver.Runtime.Find("other"));
+    }
+}
+
+internal static class TestScenes
+{
+    public static GameObject Camera(Runtime rt)
+    {
+        var go = rt.Create("camera");
+        go.Tag = Tovrel.Platform.Camera.MainCameraTag;
+        go.Transform.LocalPosition = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>(c => c.OrthographicSize = 5);
+        return go;
+    }
+
+    public static HeadlessDriver Single(Action<Runtime> build, float frameDuration = HeadlessDriver.DefaultFrameDuration) =>
+        HeadlessDriver.Start(new SceneRegistry().Register("test", rt => { Camera(rt); build(rt); }), "test", frameDuration: frameDuration);
+}
