@@ -28,7 +28,7 @@ public sealed class SplitMix64(ulong seed)
 }
 
 /// <summary>What a generated layout must meet, derived from its number.</summary>
-public readonly record struct LayoutTarget(int Side, int Pairs, int MinDistance, double MinMeanDistance, bool Hard);
+public readonly record struct LayoutTarget(int Side, int Pairs, int MinDistance, double MinMeanDistance, double MaxMeanDistance, bool Hard);
 
 /// <summary>
 /// Authors the table. Each layout is drawn by growing random, non-touching paths over an empty grid
@@ -40,6 +40,7 @@ public static class LayoutGenerator
     public const ulong DefaultSeed = 20312;
 
     private const int MaxDraws = 1_000_000;
+    private const double MeanWindow = 0.6;
 
     public static List<Layout> GenerateTable(ulong seed)
     {
@@ -60,7 +61,8 @@ public static class LayoutGenerator
 
     /// <summary>
     /// Within each grid bracket the pair count climbs evenly through its range, the shortest pair
-    /// distance steps up halfway, the mean pair distance rises steadily even as the board fills,
+    /// distance steps up halfway, the mean pair distance is held in a window that rises steadily
+    /// (the cap keeps the first layouts of a bracket from being as long-winded as the last),
     /// and the share of layouts that must be hard (see <see cref="LayoutMetrics.Hard"/>) rises
     /// from a quarter to all of them.
     /// </summary>
@@ -71,8 +73,8 @@ public static class LayoutGenerator
         {
             5 => (2, 4, 2, 3.0, 3.75),
             6 => (3, 6, 2, 3.5, 4.25),
-            7 => (4, 7, 3, 4.25, 5.0),
-            _ => (5, 9, 3, 4.75, 5.5),
+            7 => (4, 7, 3, 4.25, 4.75),
+            _ => (5, 9, 3, 4.75, 5.25),
         };
         int position = number - first, length = last - first + 1;
         double progress = (double)position / (length - 1);
@@ -81,13 +83,14 @@ public static class LayoutGenerator
         double minMeanDistance = meanFrom + (meanTo - meanFrom) * progress;
         // A low-discrepancy sequence spreads the hard layouts evenly instead of in clumps.
         bool hard = number * 0.6180339887498949 % 1.0 < 0.25 + 0.75 * progress;
-        return new LayoutTarget(side, pairs, minDistance, minMeanDistance, hard);
+        return new LayoutTarget(side, pairs, minDistance, minMeanDistance, minMeanDistance + MeanWindow, hard);
     }
 
     public static bool Meets(LayoutMetrics metrics, LayoutTarget target) =>
         metrics.Pairs == target.Pairs &&
         metrics.MinDistance >= target.MinDistance &&
         metrics.MeanDistance >= target.MinMeanDistance &&
+        metrics.MeanDistance <= target.MaxMeanDistance &&
         !metrics.Trivial &&
         (!target.Hard || metrics.Hard);
 
@@ -100,7 +103,11 @@ public static class LayoutGenerator
         for (int draw = 0; draw < MaxDraws; draw++)
         {
             var paths = GrowPaths(grid, target, rng);
+            // Distances are cheap; weed out short draws before measuring entanglement.
             if (paths is null)
+                continue;
+            double mean = paths.Average(path => grid.Distance(path[0], path[^1]));
+            if (mean < target.MinMeanDistance || mean > target.MaxMeanDistance)
                 continue;
             var layout = new Layout(number, EntriesFor(paths, rng));
             if (seen.Contains(layout.Key))
@@ -117,14 +124,14 @@ public static class LayoutGenerator
         throw new InvalidOperationException($"no layout meeting {target} found for number {number}");
     }
 
-    // Lays down target.Pairs disjoint paths. Each is a random walk that never touches its own
-    // earlier cells (so its ends are not trivially close) and stops at a random length; a walk
-    // whose ends are nearer than the minimum distance is redrawn.
+    // Lays down target.Pairs disjoint paths, one after another. Each is a random walk over the
+    // cells still free that never touches its own earlier cells (so its ends are not trivially
+    // close) and stops at a drawn length; a walk whose ends end up too near is redrawn.
     private static List<List<int>>? GrowPaths(Grid grid, LayoutTarget target, SplitMix64 rng)
     {
         ulong used = 0;
         var paths = new List<List<int>>();
-        int longest = Math.Max(target.MinDistance + 3, grid.Cells * 3 / 4 / target.Pairs + 2);
+        int longest = Math.Max(target.MinDistance + 3, grid.Cells * 7 / 8 / target.Pairs + 2);
         for (int p = 0; p < target.Pairs; p++)
         {
             List<int>? path = null;
@@ -158,7 +165,8 @@ public static class LayoutGenerator
             }
             if (count == 0)
                 break;
-            // Mostly step away from the start, so the ends spread apart for the cells spent.
+            // Mostly step away from the start, so the ends spread apart for the cells spent; the
+            // other steps give the bends that make detours necessary.
             int away = 0, distance = grid.Distance(start, head);
             for (int i = 0; i < count; i++)
             {

@@ -74,14 +74,16 @@ internal static class Commands
         }
 
         var problems = TableRules.Problems(layouts);
-        var measured = new List<(Layout Layout, LayoutMetrics Metrics, double PathLength)>();
-        var clock = Stopwatch.StartNew();
+        var measured = new List<(Layout Layout, LayoutMetrics Metrics, double PathLength, double Coverage)>();
+        var clock = new Stopwatch();
         double slowest = 0;
         foreach (var layout in layouts.Where(l => !TableRules.EntryProblems(l).Any()))
         {
             int side = LayoutTable.SideFor(layout.Number);
             double before = clock.Elapsed.TotalMilliseconds;
+            clock.Start();
             var solution = LayoutSolver.Solve(side, layout.Entries);
+            clock.Stop();
             slowest = Math.Max(slowest, clock.Elapsed.TotalMilliseconds - before);
             if (solution is null)
             {
@@ -93,17 +95,20 @@ internal static class Commands
             var metrics = Difficulty.Measure(side, layout.Entries);
             if (metrics.Trivial && layout.Number >= TableRules.FirstNonTrivial && !TableRules.GivenRows.ContainsKey(layout.Number))
                 problems.Add($"layout {layout.Number}: trivial (adjacent pair, or linkable along shortest routes without thought)");
-            measured.Add((layout, metrics, solution.Values.Average(p => p.Count)));
+            measured.Add((layout, metrics, solution.Values.Average(p => p.Count),
+                (double)solution.Values.Sum(p => p.Count) / (side * side)));
         }
-        double solving = clock.Elapsed.TotalMilliseconds;
 
         foreach (string problem in problems)
             Console.WriteLine(problem);
         if (problems.Count > 0)
             return 1;
 
-        Console.WriteLine($"{layouts.Count} layouts OK; solver {solving:F0} ms in all (with measuring), slowest layout {slowest:F1} ms");
-        Console.WriteLine("grid  numbers   pairs(min-max mean)  min dist  mean dist  solver path  greedy fails  needs detour");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{layouts.Count} layouts OK; solver {clock.Elapsed.TotalMilliseconds:F0} ms over the table, slowest layout {slowest:F1} ms"));
+        // dist = Manhattan distance of a pair (the shortest path it could have, in steps);
+        // solver path = cells per path in the solution found; coverage = share of the board it fills.
+        Console.WriteLine("grid  numbers   pairs(min-max mean)  min dist  mean dist  solver path  coverage  greedy fails  needs detour");
         foreach (var (side, first, last) in LayoutTable.Brackets)
         {
             // Each bracket in thirds, to show the climb within it as well as across brackets.
@@ -117,7 +122,7 @@ internal static class Commands
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{side}x{side}  {from,3}-{to,3}   {rows.Min(r => r.Metrics.Pairs)}-{rows.Max(r => r.Metrics.Pairs)} {rows.Average(r => r.Metrics.Pairs),5:F2}" +
                     $"         {rows.Average(r => r.Metrics.MinDistance),5:F2}     {rows.Average(r => r.Metrics.MeanDistance),5:F2}" +
-                    $"      {rows.Average(r => r.PathLength),5:F2}        {Share(rows, r => r.Metrics.GreedyFails)}" +
+                    $"      {rows.Average(r => r.PathLength),5:F2}       {100 * rows.Average(r => r.Coverage),3:F0}%        {Share(rows, r => r.Metrics.GreedyFails)}" +
                     $"          {Share(rows, r => r.Metrics.NeedsDetour)}"));
             }
         }
