@@ -36,7 +36,7 @@ public static class Theme
     public const float GoldSize = 0.32f;
 
     // ---- geometry ----
-    public static readonly Vector2 CardSize = new(4.9f, 1.2f);
+    public static readonly Vector2 CardSize = new(4.9f, 1.7f);
     public const float CardRadius = 0.26f;
     public static readonly Vector2 ButtonSize = new(2.4f, 0.8f);
     public const float TopBarY = 4.45f;
