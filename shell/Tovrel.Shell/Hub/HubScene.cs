@@ -89,7 +89,7 @@ public static class HubScene
         });
 
         var play = rt.Create("oynat", card.Transform);
-        play.Transform.LocalPosition = new Vector3(2.0f, 0, -0.01f);
+        play.Transform.LocalPosition = new Vector3(2.02f, 0, -0.01f);
         play.AddComponent<SpriteRenderer>(s => { s.Sprite = PlayBadge; s.SortingOrder = 2; });
 
         var soon = rt.Create(SoonBadgeName, card.Transform);
@@ -124,7 +124,7 @@ public static class HubScene
         header.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(halfWidth * 2, height));
 
         var emblem = rt.Create(oyun_baslatici.UstSimge);
-        emblem.Transform.LocalPosition = new Vector3(-0.2f, Theme.TopBarY, -1.5f);
+        emblem.Transform.LocalPosition = new Vector3(-1.0f, Theme.TopBarY, -1.5f);
         emblem.AddComponent<SpriteRenderer>(s => { s.Sprite = Emblem; s.SortingOrder = 45; });
         var name = rt.Create("uygulama_adi", emblem.Transform);
         name.Transform.LocalPosition = new Vector3(0.32f, 0, 0);
@@ -173,8 +173,8 @@ public static class HubScene
     }
 
     private static readonly Sprite PlayBadge = new("play-badge",
-        new CirclePart(Vector2.Zero, 0.3f, Theme.Accent),
-        new PolygonPart([new(-0.08f, 0.13f), new(0.14f, 0), new(-0.08f, -0.13f)], Theme.BackgroundTop));
+        new CirclePart(Vector2.Zero, 0.26f, Theme.Accent),
+        new PolygonPart([new(-0.07f, 0.11f), new(0.12f, 0), new(-0.07f, -0.11f)], Theme.BackgroundTop));
 
     private static readonly Sprite SoonBadge = new("soon-badge",
         new RectPart(Vector2.Zero, new Vector2(1.5f, 0.34f), 0.17f, Theme.Coral));

@@ -16,8 +16,8 @@ public static class RatingScene
         SceneFurniture.AddCamera(rt);
 
         var panel = rt.Create("puan_paneli");
-        panel.Transform.LocalPosition = new Vector3(0, 1.1f, 1);
-        panel.AddComponent<SpriteRenderer>(s => s.Sprite = Theme.RoundedBox("rating-panel", new Vector2(4.8f, 4.6f), 0.4f, Theme.PanelFill, Theme.PanelEdge, shadow: true));
+        panel.Transform.LocalPosition = new Vector3(0, 0.85f, 1);
+        panel.AddComponent<SpriteRenderer>(s => s.Sprite = Theme.RoundedBox("rating-panel", new Vector2(4.8f, 5.2f), 0.4f, Theme.PanelFill, Theme.PanelEdge, shadow: true));
 
         Label(rt, "puan_basligi", "Enjoying Tovrel?", new Vector3(0, 2.65f, 0), Theme.TitleSize, Theme.Text, bold: true);
         Label(rt, "puan_metni1", "A quick rating helps us", new Vector3(0, 1.95f, 0), Theme.BodySize, Theme.TextMuted, bold: false);
@@ -30,7 +30,7 @@ public static class RatingScene
         var rate = Button(rt, RateButtonName, "Rate now", Theme.Button, Theme.BackgroundTop, new Vector3(0, -0.75f, 0));
         rate.AddComponent<oyunu_puanlama_yes>();
 
-        var decline = Button(rt, DeclineButtonName, "No thanks", Theme.QuietButton, Theme.Text, new Vector3(0, -2.2f, 0));
+        var decline = Button(rt, DeclineButtonName, "No thanks", Theme.QuietButton, Theme.Text, new Vector3(0, -2.75f, 0));
         decline.Transform.LocalScale = new Vector3(DeclineStartScale, DeclineStartScale, DeclineStartScale);
         decline.AddComponent<oyunu_puanlama_no>();
     }
