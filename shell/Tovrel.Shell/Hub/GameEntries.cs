@@ -34,16 +34,25 @@ public abstract class oyun_baslatici : Script
     {
         _basilanYer = Input.PointerPosition;
         _kaydi = false;
+        Vurgula(true);
         Kaydirici?.basildi();
     }
 
     public override void OnPointerDrag()
     {
-        if (Vector2.Distance(Input.PointerPosition, _basilanYer) > TapSlop) _kaydi = true;
+        if (Vector2.Distance(Input.PointerPosition, _basilanYer) > TapSlop)
+        {
+            _kaydi = true;
+            Vurgula(false);
+        }
         Kaydirici?.suruklendi();
     }
 
-    public override void OnPointerUp() => Kaydirici?.birakildi();
+    public override void OnPointerUp()
+    {
+        Vurgula(false);
+        Kaydirici?.birakildi();
+    }
 
     public override void OnPointerClick()
     {
@@ -78,6 +87,15 @@ public abstract class oyun_baslatici : Script
         var not = Transform.FindDeep(HubScene.SoonBadgeName);
         if (not is not null) HubScene.SetVisible(not.GameObject, true);
     }
+
+    /// <summary>Brightens the card under a finger that may become a tap.</summary>
+    private void Vurgula(bool basili)
+    {
+        var kart = GameObject.GetComponent<SpriteRenderer>();
+        if (kart is not null) kart.Color = basili ? PressedTint : Color.White;
+    }
+
+    private static readonly Color PressedTint = new(1.25f, 1.25f, 1.3f);
 
     private oyunbaslamaekrankaydirma? Kaydirici =>
         Find(HubScene.ScrollAreaName)?.GetComponent<oyunbaslamaekrankaydirma>();

@@ -160,7 +160,7 @@ public static class HubScene
         var text = rt.Create("yukleniyor_metni", loading.Transform);
         text.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
         text.Transform.LocalScale = new Vector3(1 / 3.4f, 1 / 1.1f, 1);
-        text.AddComponent<TextLabel>(t => { t.Text = "Loading…"; t.Size = Theme.HeadingSize; t.Bold = true; t.SortingOrder = 101; });
+        text.AddComponent<TextLabel>(t => { t.Text = "Loading..."; t.Size = Theme.HeadingSize; t.Bold = true; t.SortingOrder = 101; });
         SetVisible(loading, false);
     }
 
