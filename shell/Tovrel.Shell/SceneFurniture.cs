@@ -131,6 +131,14 @@ public static class SceneFurniture
         return (Icon(ses_aktif_pasif_simge_script.AktifSimge, Theme.SoundOn), Icon(ses_aktif_pasif_simge_script.PasifSimge, Theme.SoundOff));
     }
 
+    /// <summary>Shows or hides every renderer of an object and its children (the object stays active).</summary>
+    public static void SetVisible(GameObject go, bool visible)
+    {
+        var renderers = new List<Renderer>();
+        go.GetComponentsInChildren(renderers);
+        foreach (var r in renderers) r.Enabled = visible;
+    }
+
     /// <summary>The effect player "sesler" with four sources holding the given clips.</summary>
     public static GameObject AddEffectPlayer(Runtime rt, AudioClip ses1, AudioClip ses2, AudioClip ses3, AudioClip ses4)
     {

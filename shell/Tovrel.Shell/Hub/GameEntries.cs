@@ -79,13 +79,13 @@ public abstract class oyun_baslatici : Script
         var ust = Find(UstSimge);
         if (ust is not null) Destroy(ust);
         var yazi = Find(YukleniyorYazi);
-        if (yazi is not null) HubScene.SetVisible(yazi, true);
+        if (yazi is not null) SceneFurniture.SetVisible(yazi, true);
     }
 
     private void YakindaGoster()
     {
         var not = Transform.FindDeep(HubScene.SoonBadgeName);
-        if (not is not null) HubScene.SetVisible(not.GameObject, true);
+        if (not is not null) SceneFurniture.SetVisible(not.GameObject, true);
     }
 
     /// <summary>Brightens the card under a finger that may become a tap.</summary>

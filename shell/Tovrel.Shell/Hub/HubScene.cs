@@ -96,7 +96,7 @@ public static class HubScene
         soon.Transform.LocalPosition = new Vector3(1.35f, 0.52f, -0.02f);
         soon.AddComponent<SpriteRenderer>(s => { s.Sprite = SoonBadge; s.SortingOrder = 3; });
         soon.AddComponent<TextLabel>(t => { t.Text = "Coming soon"; t.Size = 0.17f; t.Color = Theme.Text; t.Bold = true; t.SortingOrder = 4; });
-        SetVisible(soon, false);
+        SceneFurniture.SetVisible(soon, false);
 
         if (game.AddLock is { } addLock)
         {
@@ -161,15 +161,7 @@ public static class HubScene
         text.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
         text.Transform.LocalScale = new Vector3(1 / 3.4f, 1 / 1.1f, 1);
         text.AddComponent<TextLabel>(t => { t.Text = "Loading..."; t.Size = Theme.HeadingSize; t.Bold = true; t.SortingOrder = 101; });
-        SetVisible(loading, false);
-    }
-
-    /// <summary>Shows or hides every renderer of an object and its children (the object stays active).</summary>
-    public static void SetVisible(GameObject go, bool visible)
-    {
-        var renderers = new List<Renderer>();
-        go.GetComponentsInChildren(renderers);
-        foreach (var r in renderers) r.Enabled = visible;
+        SceneFurniture.SetVisible(loading, false);
     }
 
     private static readonly Sprite PlayBadge = new("play-badge",

@@ -39,7 +39,7 @@ public sealed class oyunu_puanlama_no : Script
 
     private void Goster(bool gorunur)
     {
-        HubScene.SetVisible(GameObject, gorunur);
+        SceneFurniture.SetVisible(GameObject, gorunur);
         var collider = GameObject.GetComponent<ColliderBase>();
         if (collider is not null) collider.Enabled = gorunur;
     }

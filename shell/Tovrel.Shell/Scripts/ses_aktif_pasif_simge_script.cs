@@ -59,7 +59,7 @@ public sealed class ses_aktif_pasif_simge_script : Script
     private void Goster(string ad, bool gorunur)
     {
         // The icons stay active (their scripts keep running); only their sprite and collider switch.
-        var simge = Runtime.FindIncludingInactive(ad);
+        var simge = Find(ad);
         if (simge is not null) Goster(simge, gorunur);
     }
 
