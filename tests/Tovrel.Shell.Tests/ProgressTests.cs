@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tovrel.Platform;
+using Tovrel.Platform.Testing;
 using static Tovrel.Shell.Tests.ShellFixture;
 
 namespace Tovrel.Shell.Tests;
@@ -59,7 +61,7 @@ public class ProgressTests
     {
         var store = new MemoryProgressStore();
         store.SetInt(ProgressKeys.Wallet, 200);
-        var d = HeadlessDriver(store, rt =>
+        var d = GameWith(store, rt =>
         {
             var template = rt.CreateTemplate("arti5");
             var holder = rt.Create("arti5puanekle");
@@ -70,7 +72,7 @@ public class ProgressTests
 
         Assert.Equal(205, store.GetInt(ProgressKeys.Wallet));
         var copy = d.Object("arti5(Clone)");
-        Assert.Equal(new System.Numerics.Vector3(-0.5f, -0.2f, 0), copy.Transform.Position);
+        Assert.Equal(new Vector3(-0.5f, -0.2f, 0), copy.Transform.Position);
         d.Wait(1.3f);
         Assert.Equal("200", GoldText(d));
         d.Wait(0.15f);
@@ -81,7 +83,7 @@ public class ProgressTests
     public void Floating_sign_reward_with_wallet_missing_shows_the_previous_total()
     {
         var store = new MemoryProgressStore();
-        var d = HeadlessDriver(store, rt => rt.Create("arti5puanekle").AddComponent<arti5puanekleScript>(),
+        var d = GameWith(store, rt => rt.Create("arti5puanekle").AddComponent<arti5puanekleScript>(),
             s => s.Find("arti5puanekle")!.GetRequiredComponent<arti5puanekleScript>().animasyonucalistiroyun3(5));
 
         d.Tap(ActionButton);
@@ -119,7 +121,7 @@ public class ProgressTests
                 SceneFurniture.AddCamera(rt);
                 rt.Create("yonetici").AddComponent<CounterProbe>();
             });
-        var d = Platform.Testing.HeadlessDriver.Start(registry, "oyun4leveller", store);
+        var d = HeadlessDriver.Start(registry, "oyun4leveller", store);
         d.Frames();
 
         Assert.Equal(1, store.GetInt("oyun4levellerlevel_no"));
@@ -134,7 +136,7 @@ public class ProgressTests
         public override void Start() => okunan = LevelCounter.Read(this);
     }
 
-    private static Platform.Testing.HeadlessDriver HeadlessDriver(IProgressStore store, Action<Runtime> extra, Action<Script> onTap)
+    private static HeadlessDriver GameWith(IProgressStore store, Action<Runtime> extra, Action<Script> onTap)
     {
         var registry = Registry();
         registry.Register(GameScene, rt =>
@@ -143,10 +145,10 @@ public class ProgressTests
             SceneFurniture.AddGameFurniture(rt);
             extra(rt);
             var button = rt.Create(ActionButton);
-            button.AddComponent<Platform.BoxCollider2D>(c => c.Size = new System.Numerics.Vector2(1, 1));
+            button.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(1, 1));
             button.AddComponent<TapAction>(t => t.action = onTap);
         });
-        var d = Platform.Testing.HeadlessDriver.Start(registry, GameScene, store);
+        var d = HeadlessDriver.Start(registry, GameScene, store);
         d.Frames();
         return d;
     }

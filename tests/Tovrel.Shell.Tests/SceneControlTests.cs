@@ -1,4 +1,5 @@
 using Tovrel.Platform;
+using Tovrel.Platform.Testing;
 using static Tovrel.Shell.Tests.ShellFixture;
 
 namespace Tovrel.Shell.Tests;
@@ -29,9 +30,9 @@ public class BackControlTests
 
 public class RatingTests
 {
-    private static Platform.Testing.HeadlessDriver Rating()
+    private static HeadlessDriver Rating()
     {
-        var d = Platform.Testing.HeadlessDriver.Start(Registry(), RatingCadence.RatingScene);
+        var d = HeadlessDriver.Start(Registry(), RatingCadence.RatingScene);
         d.Frames();
         return d;
     }
