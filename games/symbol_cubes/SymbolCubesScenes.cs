@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Tovrel.Platform;
+using Tovrel.Shell;
+
+namespace Tovrel.Games.SymbolCubes;
+
+/// <summary>
+/// Game 1's scene "oyun1bolum1", built in code: the manager with its templates, materials and
+/// sounds, the input shield over the grid, the button row, the completion panel and the shared
+/// furniture. The camera looks along +z from z = −10; cubes stand at z = 0.
+/// </summary>
+public static class SymbolCubesScenes
+{
+    public const string SceneName = "oyun1bolum1";
+
+    public const string LevelLabelName = "Text_levelno";
+    public const string ShieldName = "kuplerin_onu";
+    public const string ReplayName = "tekrar_nesnesi";
+    public const string NextLevelEffectName = "particle_system_nextlevel";
+
+    /// <summary>Where the button row (help, replay, video) stands, below the grid.</summary>
+    public const float ButtonRowY = -3.6f;
+    /// <summary>Centre of the grid area, which the board card and the shield cover at every grid size.</summary>
+    public static readonly Vector2 GridCentre = new(0.01f, -0.48f);
+
+    /// <summary>Registers the scene with the game's own layout table.</summary>
+    public static void Register(SceneRegistry registry) => Register(registry, LayoutTable.Game);
+
+    /// <summary>Registers the scene playing <paramref name="layouts"/> (tests use small tables of their own).</summary>
+    internal static void Register(SceneRegistry registry, LayoutTable layouts) =>
+        registry.Register(SceneName, rt => Build(rt, layouts));
+
+    /// <summary>Writes the layout table for the app's "levels symbol_cubes" command (see <see cref="LayoutTable.Write"/>).</summary>
+    public static void WriteLevels(TextWriter output) => LayoutTable.Game.Write(output);
+
+    private static void Build(Runtime rt, LayoutTable layouts)
+    {
+        SceneFurniture.AddCamera(rt);
+        SceneFurniture.AddGameFurniture(rt, new GameFurnitureOptions { EffectPlayer = false });
+
+        var board = rt.Create("kup_zemini");
+        board.Transform.LocalPosition = new Vector3(GridCentre, 1.5f);
+        board.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.Board; s.SortingOrder = -10; });
+
+        var title = rt.Create("oyun_adi");
+        title.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
+        title.AddComponent<TextLabel>(t => { t.Text = "Symbol Cubes"; t.Size = Theme.SmallSize; t.Color = Theme.TextMuted; });
+
+        // The label shows the level being played; the manager rewrites it on the completion screen.
+        int level = rt.Store.GetInt(ProgressKeys.LevelCounter(SceneName), 1);
+        var levelLabel = rt.Create(LevelLabelName);
+        levelLabel.Transform.LocalPosition = new Vector3(0, 2.72f, 0);
+        var text_levelno = levelLabel.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
+            t.Size = Theme.TitleSize;
+            t.Color = Theme.Text;
+            t.Bold = true;
+        });
+
+        var shield = rt.Create(ShieldName);
+        shield.Transform.LocalPosition = new Vector3(GridCentre, -3);
+        shield.AddComponent<BoxCollider>(c => c.Size = new Vector3(5.3f, 5.1f, 0.1f));
+
+        var materials = new
+        {
+            Idle = new Material("kup_pasif", SymbolArt.CubeIdle),
+            OnPath = new Material("kup_aktif", SymbolArt.CubeOnPath),
+            Greyed = new Material("kup_secilemez", SymbolArt.CubeGreyed),
+            Candidate = new Material("kup_secilebilir", SymbolArt.CubeCandidate),
+        };
+
+        var cubes = new GameObject[10];
+        for (int k = 0; k < cubes.Length; k++) cubes[k] = CubeTemplate(rt, k, materials.Idle);
+
+        var replay = AddButton(rt, ReplayName, new Vector3(0, ButtonRowY, 0), SymbolArt.ReplayButton, new Vector2(0.72f, 0.72f));
+        replay.AddComponent<tekrar_script>();
+        var help = AddButton(rt, Yonetici_script.YardimAdi, new Vector3(-1.45f, ButtonRowY, 0), SymbolArt.HelpButton, SymbolArt.RowButtonSize);
+        help.AddComponent<yardim_script>();
+        // The rewarded video has no behaviour in this game yet; it stands in the row the help shares with it.
+        AddButton(rt, Yonetici_script.ReklamAdi, new Vector3(1.45f, ButtonRowY, 0), SymbolArt.VideoButton, SymbolArt.RowButtonSize);
+
+        var nextLevelEffect = rt.Create(NextLevelEffectName);
+        nextLevelEffect.Transform.LocalPosition = new Vector3(0, 1.2f, -2.5f);
+        var celebration = nextLevelEffect.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnStart = false;
+            p.MaxParticles = 220;
+            p.Burst = 70;
+            p.EmissionRate = 40;
+            p.Duration = 1.4f;
+            p.LifetimeMin = 0.9f;
+            p.LifetimeMax = 1.7f;
+            p.SpeedMin = 2f;
+            p.SpeedMax = 5.5f;
+            p.StartSize = 0.2f;
+            p.EndSize = 0.05f;
+            p.StartColor = Theme.Accent;
+            p.EndColor = Theme.Coral.WithAlpha(0);
+            p.Gravity = new Vector3(0, -4.5f, 0);
+            p.SortingOrder = 260;
+        });
+
+        AddCompletionPanel(rt);
+
+        var manager = rt.Create(Yonetici_script.NesneAdi);
+        var ses1 = manager.AddComponent<AudioSource>(a => a.Clip = Synth.Chime("link", [659.25f, 987.77f], 0.07f, 0.35f));
+        var ses2 = manager.AddComponent<AudioSource>(a => a.Clip = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.1f, 0.7f));
+        var ses3 = manager.AddComponent<AudioSource>(a => a.Clip = Synth.Tone("unused", 440, 440, 0.1f, Waveform.Sine, 0.2f));
+        manager.AddComponent<Yonetici_script>(y =>
+        {
+            y.text_levelno = text_levelno;
+            y.kuplerin_onu = shield;
+            y.material_kup_pasif = materials.Idle;
+            y.material_kup_aktif = materials.OnPath;
+            y.material_kup_secilemez = materials.Greyed;
+            y.material_kup_secilebilir = materials.Candidate;
+            y.Kup_ve_simge = cubes;
+            y.part_sistem = Burst(rt, "part_sistem", 20, Theme.Accent, Theme.Teal.WithAlpha(0), 1.2f, 3.2f);
+            y.part_sistem_pasif = Burst(rt, "part_sistem_pasif", 14, Color.White.WithAlpha(0.9f), Theme.Sky.WithAlpha(0), 0.8f, 2.2f);
+            y.particle_system_nextlevel = celebration;
+            y.tekrar_nesnesi = replay;
+            y.ses1 = ses1;
+            y.ses2 = ses2;
+            y.ses3 = ses3;
+            y.leveller = layouts;
+        });
+    }
+
+    /// <summary>Cube template k: a unit cube with its collider and script, bearing symbol k's picture on its face.</summary>
+    private static GameObject CubeTemplate(Runtime rt, int k, Material idle)
+    {
+        var t = rt.CreateTemplate("kutu_sablonu" + k.ToString(CultureInfo.InvariantCulture));
+        t.Tag = Yonetici_script.KupEtiketi;
+        t.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cube; m.Material = idle; });
+        t.AddComponent<BoxCollider>();
+        t.AddComponent<kup_nesne_script>();
+        var symbol = SymbolArt.Symbols[k];
+        if (symbol is not null)
+        {
+            var face = rt.Create("simge", t.Transform);
+            face.Transform.LocalPosition = new Vector3(0, 0, -0.51f);
+            face.AddComponent<SpriteRenderer>(s => { s.Sprite = symbol; s.SortingOrder = 10; });
+        }
+        return t;
+    }
+
+    private static GameObject Burst(Runtime rt, string name, int count, Color start, Color end, float speedMin, float speedMax)
+    {
+        var t = rt.CreateTemplate(name);
+        t.AddComponent<ParticleEffect>(p =>
+        {
+            p.Burst = count;
+            p.MaxParticles = count;
+            p.Duration = 0.1f;
+            p.LifetimeMin = 0.35f;
+            p.LifetimeMax = 0.75f;
+            p.SpeedMin = speedMin;
+            p.SpeedMax = speedMax;
+            p.StartSize = 0.15f;
+            p.EndSize = 0.02f;
+            p.StartColor = start;
+            p.EndColor = end;
+            p.Gravity = new Vector3(0, -3f, 0);
+            p.SortingOrder = 150;
+        });
+        t.AddComponent<ParticleSystem_script>();
+        return t;
+    }
+
+    private static GameObject AddButton(Runtime rt, string name, Vector3 position, Sprite sprite, Vector2 size)
+    {
+        var go = rt.Create(name);
+        go.Transform.LocalPosition = position;
+        go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 20; });
+        go.AddComponent<BoxCollider2D>(c => c.Size = size);
+        return go;
+    }
+
+    /// <summary>
+    /// The completion panel, parked out of view. A veil behind it dims the board and, with its
+    /// collider, keeps every tap below the top bar (the parked help and video buttons included)
+    /// away while the panel shows.
+    /// </summary>
+    private static void AddCompletionPanel(Runtime rt)
+    {
+        var panel = rt.Create(Yonetici_script.PanelAdi);
+        panel.Transform.LocalPosition = Yonetici_script.PanelParkYeri;
+
+        var veil = rt.Create("karartma", panel.Transform);
+        veil.Transform.LocalPosition = new Vector3(0, 0.45f, 0.05f);
+        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.Veil; s.SortingOrder = 200; });
+        veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
+
+        var card = rt.Create("tamam_karti", panel.Transform);
+        card.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Panel; s.SortingOrder = 201; });
+
+        Text(rt, panel, "tamam_yazisi", "Level complete!", new Vector3(0, 1.12f, -0.02f), Theme.TitleSize, Theme.Text, bold: true);
+        Text(rt, panel, "tamam_alt_yazi", "Every pair linked", new Vector3(0, 0.66f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
+
+        var coin = rt.Create(Yonetici_script.AltinSimgeAdi, panel.Transform);
+        coin.Transform.LocalPosition = new Vector3(-0.5f, 0.02f, -0.03f);
+        coin.Transform.LocalScale = new Vector3(2.2f);
+        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.RewardCoin; s.SortingOrder = 203; });
+        coin.AddComponent<Animator>().AddState(Yonetici_script.OdulAnimasyonu, new AnimationClip("coin-pop", 0.55f, false,
+            new AnimationTrack(AnimatedProperty.LocalScale,
+                [(0, Vector4.Zero), (0.3f, new Vector4(2.7f, 2.7f, 2.7f, 0)), (0.55f, new Vector4(2.2f, 2.2f, 2.2f, 0))], Ease.OutQuad),
+            new AnimationTrack(AnimatedProperty.LocalEulerAngles,
+                [(0, new Vector4(0, 0, -40, 0)), (0.55f, Vector4.Zero)], Ease.OutBack)));
+
+        var caption = Text(rt, panel, Yonetici_script.AltinYazisiAdi, "+5", new Vector3(0.35f, -0.12f, -0.03f), 0.56f, Theme.Accent, bold: true);
+        var accent = new Vector4(Theme.Accent.R, Theme.Accent.G, Theme.Accent.B, 1);
+        caption.AddComponent<Animator>().AddState(Yonetici_script.OdulAnimasyonu, new AnimationClip("caption-rise", 0.7f, false,
+            new AnimationTrack(AnimatedProperty.LocalPosition,
+                [(0, new Vector4(0.35f, -0.45f, -0.03f, 0)), (0.2f, new Vector4(0.35f, -0.45f, -0.03f, 0)), (0.7f, new Vector4(0.35f, -0.12f, -0.03f, 0))], Ease.OutBack),
+            new AnimationTrack(AnimatedProperty.Color,
+                [(0, accent with { W = 0 }), (0.2f, accent with { W = 0 }), (0.55f, accent)], Ease.Linear)));
+
+        var play = rt.Create(Yonetici_script.PlayAdi, panel.Transform);
+        play.Transform.LocalPosition = new Vector3(0, -1.02f, -0.05f);
+        play.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.PlayButton; s.SortingOrder = 204; });
+        play.AddComponent<BoxCollider2D>(c => c.Size = SymbolArt.PlaySize);
+        play.AddComponent<next_level_script>();
+    }
+
+    private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold)
+    {
+        var go = rt.Create(name, parent.Transform);
+        go.Transform.LocalPosition = at;
+        go.AddComponent<TextLabel>(t => { t.Text = text; t.Size = size; t.Color = color; t.Bold = bold; t.SortingOrder = 202; });
+        return go;
+    }
+}
