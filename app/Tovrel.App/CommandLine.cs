@@ -1,0 +1,162 @@
+using System.Globalization;
+
+namespace Tovrel.App;
+
+public enum CommandKind { Run, Help, Levels }
+
+/// <summary>What the command line asked for; <see cref="Error"/> is set (and nothing else counts) when it made no sense.</summary>
+public sealed record CommandLineOptions
+{
+    public CommandKind Kind { get; init; } = CommandKind.Run;
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public float? FrameDuration { get; init; }
+    public bool Stats { get; init; }
+    public string? LevelsGame { get; init; }
+    public string? Error { get; init; }
+}
+
+/// <summary>Reads the program's arguments. Pure: no files are touched and nothing is printed.</summary>
+public static class CommandLine
+{
+    /// <summary>Frames run before a screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
+    public const int DefaultScreenshotFrames = 60;
+
+    public const string Usage = """
+        Tovrel — twelve small touch games and their hub.
+
+        Usage:
+          tovrel [options]              open the window (Escape is the back key, F11 full screen)
+          tovrel levels GAME            print a game's level table
+          tovrel --help                 show this help
+
+        Options:
+          --scene NAME         start in scene NAME (default: the hub, or the demo scene while there is no hub)
+          --data-dir DIR       where the progress store lives (default: $XDG_DATA_HOME/tovrel or ~/.local/share/tovrel);
+                               with --script and no --data-dir, a fresh empty folder is used, so a script starts
+                               from a new device unless told otherwise
+          --headless           run without a window (for scripts and CI); needs --frames or --script
+          --frames N           run N frames, then exit 0 (with --screenshot: then save the picture)
+          --screenshot FILE    save a PNG of the frame after --frames N frames (60 when --frames is not given);
+                               skipped, with a note, when headless
+          --script FILE        play the commands in FILE ('-' reads standard input), then exit;
+                               0 when every expect held, 1 on the first that did not or on an error
+          --dt SECONDS         frame duration of --frames and --script runs (default 1/60); headless runs use
+                               a virtual clock, so the same script gives the same results every time
+          --stats              on exit, print the time to the first shown frame and the peak memory
+
+        Script commands, one per line, '#' starts a comment:
+          scene NAME           load a scene now
+          wait SECONDS         let that much time pass
+          frames N             run N frames
+          tap NAME             press and release on the object's collider (or its first child's)
+          press NAME | press X Y     put the finger down (X Y: logical pixels, origin bottom-left, 540 x 960)
+          slide NAME | slide X Y     move the held finger there over several frames
+          release              lift the finger
+          key escape           press a key (escape, left, right, up, down, space, enter)
+          set KEY VALUE        write an integer to the progress store
+          get KEY              print KEY=VALUE, or KEY=missing; 'get @scene' prints the scene showing
+          field OBJECT SCRIPT FIELD   print OBJECT.SCRIPT.FIELD=VALUE (any instance field; arrays comma-separated)
+          expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
+          expect @scene NAME   stop with exit code 1 unless scene NAME is showing
+          shot FILE            save a screenshot (windowed runs only)
+
+        Exit codes: 0 done, 1 failure (no display, store not usable, script failed), 2 bad command line.
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        if (args.Count > 0 && args[0] == "levels")
+        {
+            if (args.Count < 2 || args[1].StartsWith('-')) return Fail("levels needs a game name, e.g. 'levels symbol_cubes'");
+            if (args.Count > 2) return Fail($"unexpected argument '{args[2]}' after 'levels {args[1]}'");
+            return new CommandLineOptions { Kind = CommandKind.Levels, LevelsGame = args[1] };
+        }
+
+        var options = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            if (arg is "-h" or "--help") return new CommandLineOptions { Kind = CommandKind.Help };
+            if (!arg.StartsWith('-') || arg == "-") return Fail($"unexpected argument '{arg}'");
+            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+
+            string? Value()
+            {
+                if (inline is not null) return inline;
+                if (i + 1 >= args.Count) return null;
+                var next = args[i + 1];
+                // '-' alone is a value (standard input); anything else starting with '--' is the next option.
+                if (next.StartsWith("--", StringComparison.Ordinal)) return null;
+                i++;
+                return next;
+            }
+
+            bool Flag() => inline is null;
+
+            switch (arg)
+            {
+                case "--headless":
+                    if (!Flag()) return Fail("--headless takes no value");
+                    options = options with { Headless = true };
+                    break;
+                case "--stats":
+                    if (!Flag()) return Fail("--stats takes no value");
+                    options = options with { Stats = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail("--scene needs a scene name");
+                    options = options with { Scene = scene };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder");
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } shot) return Fail("--screenshot needs a file name");
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--script":
+                    if (Value() is not { Length: > 0 } script) return Fail("--script needs a file name, or '-' for standard input");
+                    options = options with { Script = script };
+                    break;
+                case "--frames":
+                    var framesText = Value();
+                    if (framesText is null) return Fail("--frames needs a number of frames");
+                    if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not '{framesText}'");
+                    options = options with { Frames = frames };
+                    break;
+                case "--dt":
+                    var dtText = Value();
+                    if (dtText is null) return Fail("--dt needs a frame duration in seconds");
+                    if (!float.TryParse(dtText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float dt) ||
+                        !float.IsFinite(dt) || dt <= 0 || dt > 1)
+                        return Fail($"--dt needs a duration above 0 and at most 1 second, not '{dtText}'");
+                    options = options with { FrameDuration = dt };
+                    break;
+                default:
+                    return Fail($"unknown option '{arg}'");
+            }
+        }
+
+        if (options.Script is not null && options.Frames is not null) return Fail("--script and --frames cannot be used together");
+        if (options.Script is not null && options.Screenshot is not null) return Fail("--script takes its screenshots with 'shot FILE'; drop --screenshot");
+        if (options.Headless && options.Script is null && options.Frames is null && options.Screenshot is null)
+            return Fail("--headless needs --frames N or --script FILE (it has no window to close)");
+        return options;
+    }
+
+    private static CommandLineOptions Fail(string message) => new() { Error = message };
+}

@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Tovrel.App.ScriptedPlay;
+using Tovrel.Platform;
+
+namespace Tovrel.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine($"tovrel: {options.Error} (see --help)");
+            return 2;
+        }
+        switch (options.Kind)
+        {
+            case CommandKind.Help:
+                Console.Out.WriteLine(CommandLine.Usage);
+                return 0;
+            case CommandKind.Levels:
+                return PrintLevels(options.LevelsGame!, Console.Out, Console.Error);
+        }
+        return Run(options, Console.Out, Console.Error, Console.In);
+    }
+
+    internal static int PrintLevels(string game, TextWriter output, TextWriter errors)
+    {
+        if (!AppScenes.LevelPrinters.TryGetValue(game, out var print))
+        {
+            errors.WriteLine($"tovrel: no level table for '{game}' (known: {string.Join(", ", AppScenes.LevelPrinters.Keys.Order())})");
+            return 2;
+        }
+        print(output);
+        return 0;
+    }
+
+    /// <summary>The app proper: scenes, store, then the window or the headless loop.</summary>
+    internal static int Run(CommandLineOptions options, TextWriter output, TextWriter errors, TextReader input)
+    {
+        var registry = AppScenes.Build();
+        var scene = options.Scene ?? AppScenes.DefaultScene(registry);
+        if (!registry.Contains(scene))
+        {
+            errors.WriteLine($"tovrel: there is no scene '{scene}' (known: {string.Join(", ", registry.Names)})");
+            return 2;
+        }
+
+        IReadOnlyList<PlayCommand>? script = null;
+        if (options.Script is not null)
+        {
+            string text;
+            try { text = options.Script == "-" ? input.ReadToEnd() : File.ReadAllText(options.Script); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine($"tovrel: cannot read the script {options.Script}: {e.Message}");
+                return 1;
+            }
+            try { script = PlayScriptParser.Parse(text); }
+            catch (PlayScriptException e)
+            {
+                errors.WriteLine($"tovrel: {ScriptName(options.Script)} {e.Message}");
+                return 1;
+            }
+        }
+
+        if (!options.Headless && !WindowAvailable())
+        {
+            errors.WriteLine("tovrel: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are not set); use --headless to run without one");
+            return 1;
+        }
+
+        // A script starts from a fresh device unless it is pointed at a data folder.
+        string? throwAway = null;
+        var dataDir = options.DataDir;
+        if (dataDir is null && script is not null)
+        {
+            throwAway = Path.Combine(Path.GetTempPath(), $"tovrel-script-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            dataDir = throwAway;
+        }
+        dataDir ??= SqliteProgressStore.DefaultFolder();
+
+        var log = new ConsoleLog();
+        SqliteProgressStore store;
+        try { store = SqliteProgressStore.Open(dataDir, log); }
+        catch (ProgressStoreException e)
+        {
+            errors.WriteLine($"tovrel: {e.Message}");
+            return 1;
+        }
+
+        try
+        {
+            var run = new RunSettings(options, scene, dataDir, store, log, script, output, errors);
+            return options.Headless ? RunHeadless(run) : RunWindowed(run);
+        }
+        finally
+        {
+            store.Dispose();
+            if (throwAway is not null)
+            {
+                try { Directory.Delete(throwAway, recursive: true); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    private static string ScriptName(string path) => path == "-" ? "standard input" : path;
+
+    internal sealed record RunSettings(
+        CommandLineOptions Options, string Scene, string DataDir, IProgressStore Store, ILog Log,
+        IReadOnlyList<PlayCommand>? Script, TextWriter Output, TextWriter Errors)
+    {
+        public float FrameDuration => Options.FrameDuration ?? 1f / 60f;
+    }
+
+    /// <summary>Checked through the window backend but without loading its native library.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool WindowAvailable() => Desktop.DesktopWindow.DisplayAvailable();
+
+    internal static int RunHeadless(RunSettings run)
+    {
+        var device = new HeadlessDevice(run.DataDir, Path.Combine(Path.GetTempPath(), "tovrel"), () => (540, 960));
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = AppScenes.Build(),
+            Store = run.Store,
+            Log = run.Log,
+            Device = device,
+            CatchScriptErrors = true,
+        });
+        runtime.Scenes.LoadImmediately(run.Scene);
+        int code;
+        if (run.Script is not null) code = RunScript(runtime, new HeadlessStepper(runtime), run);
+        else
+        {
+            int frames = run.Options.Frames ?? CommandLine.DefaultScreenshotFrames;
+            for (int i = 0; i < frames && !device.QuitRequested; i++) runtime.RunFrame(run.FrameDuration);
+            if (run.Options.Screenshot is not null)
+                run.Errors.WriteLine($"tovrel: screenshot {run.Options.Screenshot} skipped (no window in a headless run)");
+            code = 0;
+        }
+        if (run.Options.Stats) WriteStats(run.Errors, null);
+        return code;
+    }
+
+    internal static int RunScript(Runtime runtime, IFrameStepper stepper, RunSettings run)
+    {
+        var runner = new PlayScriptRunner(runtime, stepper, run.Output, run.Errors, run.FrameDuration);
+        try
+        {
+            runner.Run(run.Script!);
+            return 0;
+        }
+        catch (PlayScriptException e)
+        {
+            run.Output.Flush();
+            run.Errors.WriteLine($"tovrel: {ScriptName(run.Options.Script!)} {e.Message}");
+            return 1;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindowed(RunSettings run) => WindowedApp.Run(run);
+
+    internal static void WriteStats(TextWriter errors, double? firstFrameMs)
+    {
+        if (firstFrameMs is double ms) errors.WriteLine($"first frame shown after {ms:F0} ms");
+        errors.WriteLine($"peak memory {PeakResidentBytes() / (1024.0 * 1024.0):F1} MiB");
+    }
+
+    /// <summary>The process's peak resident memory (VmHWM on Linux).</summary>
+    internal static long PeakResidentBytes()
+    {
+        try
+        {
+            if (File.Exists("/proc/self/status"))
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return long.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (IOException) { }
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
+    }
+}

@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Tovrel.Platform;
+
+namespace Tovrel.App.ScriptedPlay;
+
+/// <summary>A script line could not be read or carried out; the message names the line.</summary>
+public sealed class PlayScriptException(int line, string message) : Exception($"line {line}: {message}")
+{
+    public int Line { get; } = line;
+    public string Reason { get; } = message;
+}
+
+/// <summary>Where the finger goes: an object's collider, or a logical screen point.</summary>
+public readonly record struct Target(string? Name, Vector2 Point)
+{
+    public static Target Object(string name) => new(name, default);
+    public static Target At(float x, float y) => new(null, new Vector2(x, y));
+    public override string ToString() => Name ?? $"{Point.X.ToString(CultureInfo.InvariantCulture)} {Point.Y.ToString(CultureInfo.InvariantCulture)}";
+}
+
+/// <summary>One command of a scripted play, with the line it came from.</summary>
+public abstract record PlayCommand(int Line);
+public sealed record SceneCommand(int Line, string Scene) : PlayCommand(Line);
+public sealed record WaitCommand(int Line, float Seconds) : PlayCommand(Line);
+public sealed record FramesCommand(int Line, int Count) : PlayCommand(Line);
+public sealed record TapCommand(int Line, Target Target) : PlayCommand(Line);
+public sealed record PressCommand(int Line, Target Target) : PlayCommand(Line);
+public sealed record SlideCommand(int Line, Target Target) : PlayCommand(Line);
+public sealed record ReleaseCommand(int Line) : PlayCommand(Line);
+public sealed record KeyCommand(int Line, Key Key) : PlayCommand(Line);
+public sealed record SetCommand(int Line, string Key, int Value) : PlayCommand(Line);
+public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
+public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
+/// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name.</summary>
+public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
+public sealed record ShotCommand(int Line, string Path) : PlayCommand(Line);
+
+/// <summary>Reads the line-based scripted-play language: one command a line, '#' comments, double quotes around names with spaces.</summary>
+public static class PlayScriptParser
+{
+    public const string SceneKey = "@scene";
+    public const string Missing = "missing";
+
+    public static IReadOnlyList<PlayCommand> Parse(string text)
+    {
+        var commands = new List<PlayCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int number = i + 1;
+            var words = Split(lines[i], number);
+            if (words.Count == 0) continue;
+            commands.Add(ParseLine(words, number));
+        }
+        return commands;
+    }
+
+    private static List<string> Split(string line, int number)
+    {
+        var words = new List<string>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            char c = line[i];
+            if (char.IsWhiteSpace(c)) { i++; continue; }
+            if (c == '#') break;
+            if (c == '"')
+            {
+                int close = line.IndexOf('"', i + 1);
+                if (close < 0) throw new PlayScriptException(number, "a quoted name is not closed");
+                words.Add(line[(i + 1)..close]);
+                i = close + 1;
+                continue;
+            }
+            int start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            words.Add(line[start..i]);
+        }
+        return words;
+    }
+
+    private static PlayCommand ParseLine(List<string> w, int line)
+    {
+        string command = w[0].ToLowerInvariant();
+        void Want(int count, string form)
+        {
+            if (w.Count != count + 1) throw new PlayScriptException(line, $"'{command}' is written '{form}'");
+        }
+
+        switch (command)
+        {
+            case "scene": Want(1, "scene NAME"); return new SceneCommand(line, w[1]);
+            case "wait":
+                Want(1, "wait SECONDS");
+                float seconds = Number(w[1], line, "a number of seconds");
+                if (seconds < 0) throw new PlayScriptException(line, "wait needs a duration of 0 seconds or more");
+                return new WaitCommand(line, seconds);
+            case "frames":
+                Want(1, "frames N");
+                if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+                    throw new PlayScriptException(line, $"frames needs a whole number, not '{w[1]}'");
+                return new FramesCommand(line, n);
+            case "tap": return new TapCommand(line, ParseTarget(w, line, command));
+            case "press": return new PressCommand(line, ParseTarget(w, line, command));
+            case "slide": return new SlideCommand(line, ParseTarget(w, line, command));
+            case "release": Want(0, "release"); return new ReleaseCommand(line);
+            case "key":
+                Want(1, "key NAME");
+                return new KeyCommand(line, w[1].ToLowerInvariant() switch
+                {
+                    "escape" or "back" => Key.Escape,
+                    "left" => Key.Left,
+                    "right" => Key.Right,
+                    "up" => Key.Up,
+                    "down" => Key.Down,
+                    "space" => Key.Space,
+                    "enter" => Key.Enter,
+                    _ => throw new PlayScriptException(line, $"unknown key '{w[1]}' (escape, left, right, up, down, space, enter)"),
+                });
+            case "set":
+                Want(2, "set KEY VALUE");
+                if (!int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+                    throw new PlayScriptException(line, $"the store holds whole numbers; '{w[2]}' is not one");
+                return new SetCommand(line, w[1], value);
+            case "get": Want(1, "get KEY"); return new GetCommand(line, w[1]);
+            case "field": Want(3, "field OBJECT SCRIPT FIELD"); return new FieldCommand(line, w[1], w[2], w[3]);
+            case "expect":
+                Want(2, "expect KEY VALUE");
+                if (w[1] != SceneKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                    throw new PlayScriptException(line, $"the store holds whole numbers; expect '{w[2]}' can never hold (use 'missing' for no value)");
+                return new ExpectCommand(line, w[1], w[2]);
+            case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
+            default: throw new PlayScriptException(line, $"unknown command '{w[0]}'");
+        }
+    }
+
+    private static Target ParseTarget(List<string> w, int line, string command)
+    {
+        if (w.Count == 2) return Target.Object(w[1]);
+        if (w.Count == 3) return Target.At(Number(w[1], line, "an x coordinate"), Number(w[2], line, "a y coordinate"));
+        throw new PlayScriptException(line, $"'{command}' is written '{command} NAME' or '{command} X Y'");
+    }
+
+    private static float Number(string text, int line, string what)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+            throw new PlayScriptException(line, $"expected {what}, not '{text}'");
+        return v;
+    }
+}

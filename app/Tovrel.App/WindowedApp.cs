@@ -1,0 +1,68 @@
+using Tovrel.App.ScriptedPlay;
+using Tovrel.Desktop;
+using Tovrel.Platform;
+
+namespace Tovrel.App;
+
+/// <summary>The windowed path: the only code that touches the window backend (and so loads Raylib).</summary>
+internal static class WindowedApp
+{
+    private sealed class WindowStepper(DesktopWindow window, Runtime runtime) : IFrameStepper
+    {
+        public void Step(float dt)
+        {
+            if (window.CloseRequested) throw new PlayScriptException(0, "the window was closed");
+            window.Step(dt);
+        }
+
+        public bool CanCapture => true;
+
+        public void Capture(string path)
+        {
+            try { window.SaveScreenshot(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { runtime.Log.Write($"screenshot {path} failed: {e.Message}"); }
+        }
+    }
+
+    public static int Run(Program.RunSettings run)
+    {
+        bool batch = run.Script is not null || run.Options.Frames is not null || run.Options.Screenshot is not null;
+        using var window = new DesktopWindow(unthrottled: batch);
+        using var audio = new RaylibAudio();
+        var device = new DesktopDevice(run.DataDir, run.Log);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Scenes = AppScenes.Build(),
+            Store = run.Store,
+            Log = run.Log,
+            Device = device,
+            Audio = audio,
+            // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
+            LocalClock = batch ? null : _ => new SystemLocalClock(),
+            CatchScriptErrors = true,
+        });
+        window.Attach(runtime, device, audio);
+        runtime.Scenes.LoadImmediately(run.Scene);
+
+        int code = 0;
+        if (run.Script is not null) code = Program.RunScript(runtime, new WindowStepper(window, runtime), run);
+        else if (run.Options.Frames is not null || run.Options.Screenshot is not null)
+        {
+            int frames = run.Options.Frames ?? CommandLine.DefaultScreenshotFrames;
+            for (int i = 0; i < frames && !window.CloseRequested; i++) window.Step(run.FrameDuration);
+            if (run.Options.Screenshot is { } shot)
+            {
+                try { window.SaveScreenshot(shot); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    run.Errors.WriteLine($"tovrel: could not save the screenshot {shot}: {e.Message}");
+                    code = 1;
+                }
+            }
+        }
+        else window.RunInteractive();
+
+        if (run.Options.Stats) Program.WriteStats(run.Errors, window.FirstFrameMilliseconds);
+        return code;
+    }
+}

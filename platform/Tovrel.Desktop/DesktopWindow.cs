@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Tovrel.Platform;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace Tovrel.Desktop;
+
+/// <summary>
+/// The app's window: a portrait picture of the runtime's logical screen, drawn at twice its size
+/// into an off-screen frame and shown smoothly scaled and centred (letterboxed) at any window size.
+/// The mouse is the finger, Escape is the back key, F11 switches to full screen.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    /// <summary>The logical frame is drawn at this multiple of its size and filtered down: smooth edges everywhere.</summary>
+    public const int Supersampling = 2;
+    public const float FixedStep = 1f / 60f;
+    /// <summary>A stall longer than this (a dragged window, a breakpoint) is not caught up.</summary>
+    public const double MaxFrameTime = 0.25;
+
+    private static readonly RlColor Bars = new(12, 15, 20, 255);
+    private static readonly (KeyboardKey Raylib, Key Key)[] KeyMap =
+    [
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+    ];
+
+    private readonly int _logicalWidth;
+    private readonly int _logicalHeight;
+    private readonly RenderTexture2D _frame;
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _renderer;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private Runtime? _runtime;
+    private DesktopDevice? _device;
+    private RaylibAudio? _audio;
+    private bool _pointerHeld;
+    private Vector2 _lastPointer;
+    private bool _focused = true;
+
+    /// <summary>Whether a window can be opened here; opening one without a display would crash the process.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+               !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <param name="unthrottled">Draw as fast as possible (scripted and fixed-length runs) instead of 60 frames a second.</param>
+    public DesktopWindow(int logicalWidth = 540, int logicalHeight = 960, bool unthrottled = false)
+    {
+        if (!DisplayAvailable()) throw new InvalidOperationException("No display is available to open a window on.");
+        _logicalWidth = logicalWidth;
+        _logicalHeight = logicalHeight;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(unthrottled ? 0 : 60);
+        Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
+        FitToMonitor();
+
+        _frame = Raylib.LoadRenderTexture(logicalWidth * Supersampling, logicalHeight * Supersampling);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _fonts = new FontSet();
+        _renderer = new SceneRenderer(_fonts);
+    }
+
+    /// <summary>Milliseconds from process start to the first frame shown, once there has been one.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+    public int FramesDrawn { get; private set; }
+    public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
+    public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+
+    private void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int height = Raylib.GetMonitorHeight(monitor);
+        if (height <= 0 || _logicalHeight <= height * 0.9f) return;
+        float scale = height * 0.9f / _logicalHeight;
+        Raylib.SetWindowSize((int)(_logicalWidth * scale), (int)(_logicalHeight * scale));
+    }
+
+    /// <summary>Connects the runtime this window shows and the device and sound it was built with.</summary>
+    public void Attach(Runtime runtime, DesktopDevice device, RaylibAudio? audio)
+    {
+        _runtime = runtime;
+        _device = device;
+        _audio = audio;
+        device.ScreenReader = () => ReadPixels(1);
+    }
+
+    private Runtime Runtime => _runtime ?? throw new InvalidOperationException("No runtime is attached to the window.");
+
+    /// <summary>Plays until the window is closed or a scene quits: real time, in fixed steps, with the mouse and keys.</summary>
+    public void RunInteractive()
+    {
+        double last = _clock.Elapsed.TotalSeconds;
+        double accumulator = 0;
+        while (!CloseRequested)
+        {
+            double now = _clock.Elapsed.TotalSeconds;
+            accumulator += Math.Min(now - last, MaxFrameTime);
+            last = now;
+            FeedInput();
+            while (accumulator >= FixedStep)
+            {
+                Runtime.RunFrame(FixedStep);
+                accumulator -= FixedStep;
+            }
+            _audio?.Update();
+            Present();
+        }
+    }
+
+    /// <summary>One frame of <paramref name="dt"/> seconds, drawn and shown; the player's own input is not read (scripts and fixed runs).</summary>
+    public void Step(float dt)
+    {
+        Runtime.RunFrame(dt);
+        _audio?.Update();
+        Present();
+    }
+
+    /// <summary>Feeds this loop's mouse and keys to the runtime, in logical coordinates.</summary>
+    private void FeedInput()
+    {
+        var input = Runtime.Input;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var box = CurrentLetterbox();
+        var mouse = box.WindowToLogical(Raylib.GetMousePosition());
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse))
+        {
+            input.Press(mouse);
+            _pointerHeld = true;
+            _lastPointer = mouse;
+        }
+        else if (_pointerHeld && mouse != _lastPointer && Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _lastPointer = box.Clamp(mouse);
+            input.Move(_lastPointer);
+        }
+        if (_pointerHeld && (Raylib.IsMouseButtonReleased(MouseButton.Left) || !Raylib.IsMouseButtonDown(MouseButton.Left)))
+        {
+            input.Release(box.Clamp(mouse));
+            _pointerHeld = false;
+        }
+        foreach (var (key, mapped) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(key)) input.KeyDown(mapped);
+            if (Raylib.IsKeyReleased(key)) input.KeyUp(mapped);
+        }
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Runtime.SetFocus(focused);
+        }
+    }
+
+    private Letterbox CurrentLetterbox() => new(_logicalWidth, _logicalHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Draws the scene into the off-screen frame, shows it letterboxed, then takes any screenshots asked for.</summary>
+    private void Present()
+    {
+        Raylib.BeginTextureMode(_frame);
+        _renderer.Draw(Runtime, Bars);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        var box = CurrentLetterbox();
+        // The frame is already composed with its own alpha; it is copied, not blended again.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_frame.Texture,
+            new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height),
+            new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight),
+            Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndDrawing();
+
+        FramesDrawn++;
+        FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+        if (_device is { PendingScreenshots.Count: > 0 } device)
+        {
+            foreach (var (path, scale) in device.PendingScreenshots)
+            {
+                try { SaveScreenshot(path, scale); }
+                catch (IOException e) { Runtime.Log.Write($"screenshot {path} failed: {e.Message}"); }
+            }
+            device.PendingScreenshots.Clear();
+        }
+    }
+
+    /// <summary>Saves the last drawn frame as a PNG of <paramref name="scale"/> times the logical size; makes the folder.</summary>
+    public void SaveScreenshot(string path, int scale = 1)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var image = FrameImage(scale);
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) throw new IOException($"could not write {full}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>The last frame, upright, RGB, resized to <paramref name="scale"/> times the logical size (caller unloads).</summary>
+    private RlImage FrameImage(int scale)
+    {
+        var image = Raylib.LoadImageFromTexture(_frame.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        int w = _logicalWidth * Math.Max(1, scale), h = _logicalHeight * Math.Max(1, scale);
+        if (image.Width != w || image.Height != h) Raylib.ImageResize(ref image, w, h);
+        return image;
+    }
+
+    private unsafe RgbImage ReadPixels(int scale)
+    {
+        var image = FrameImage(scale);
+        try
+        {
+            var pixels = new byte[image.Width * image.Height * 3];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new RgbImage(image.Width, image.Height, pixels);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Raylib.UnloadRenderTexture(_frame);
+        Raylib.CloseWindow();
+    }
+}

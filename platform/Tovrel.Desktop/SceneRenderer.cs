@@ -1,0 +1,544 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Tovrel.Desktop.Geometry;
+using Tovrel.Platform;
+using Color = Tovrel.Platform.Color;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using TCamera = Tovrel.Platform.Camera;
+using TImage = Tovrel.Platform.Image;
+
+namespace Tovrel.Desktop;
+
+/// <summary>
+/// Draws what the runtime's objects describe into the current render target, camera by camera in
+/// depth order: lit solids with the depth test first, then flat things (sprites, text, pictures,
+/// bars, lines, particles) by sorting order and from far to near. Geometry is built once and
+/// cached (meshes per shape, triangles per sprite); the per-frame work reuses its buffers.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // A key light from the upper left, in front of the scene (the viewer's side), a soft fill from
+    // below and a little ambient: every face of a solid reads with its own shade.
+    private const string FragmentShader = """
+        #version 330
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = normalize(vec3(-0.45, 0.8, -0.55));
+            float key = max(dot(n, toLight), 0.0);
+            float fill = max(dot(n, vec3(0.3, -0.5, -0.8)), 0.0);
+            float light = 0.42 + 0.58 * key + 0.12 * fill;
+            vec3 lit = colDiffuse.rgb * min(light, 1.08);
+            finalColor = vec4(mix(lit, colDiffuse.rgb, unlit), colDiffuse.a);
+        }
+        """;
+
+    private struct FlatItem
+    {
+        public Renderer Renderer;
+        public Matrix4x4 World;
+        public float Depth;
+        public int Order;
+        public int Sequence;
+    }
+
+    private struct SolidItem
+    {
+        public MeshRenderer Renderer;
+        public Matrix4x4 World;
+    }
+
+    private static readonly Comparison<FlatItem> FlatOrder = static (a, b) =>
+    {
+        int c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth); // far first
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+
+    private static readonly Comparison<TCamera> CameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
+
+    private readonly FontSet _fonts;
+    private readonly Shader _shader;
+    private readonly int _unlitLocation;
+    private RlMaterial _material;
+    private readonly Dictionary<(PrimitiveShape, int), Mesh> _meshes = new();
+    private readonly ConditionalWeakTable<Sprite, SpriteMesh> _sprites = new();
+    private readonly Texture2D _dot;
+    private readonly List<TCamera> _cameras = new();
+    private readonly List<FlatItem> _flat = new();
+    private readonly List<SolidItem> _solids = new();
+    private readonly List<Vector2> _scratch = new();
+    private readonly List<Color> _scratchColors = new();
+    private readonly FillClip _clip = new();
+    private readonly float[] _unlitValue = new float[1];
+
+    public SceneRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _unlitLocation = Raylib.GetShaderLocation(_shader, "unlit");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _dot = MakeDotTexture(64);
+    }
+
+    /// <summary>A white disc with a soft one-texel rim, for particles.</summary>
+    private static Texture2D MakeDotTexture(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, new RlColor(255, 255, 255, 0));
+        var pixels = (RlColor*)image.Data;
+        float r = size / 2f - 1;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = x + 0.5f - size / 2f, dy = y + 0.5f - size / 2f;
+            float coverage = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
+            pixels[y * size + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(coverage * 255));
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    /// <summary>Draws every active camera's view of the runtime into the current target.</summary>
+    public void Draw(Runtime runtime, RlColor emptyBackground)
+    {
+        _cameras.Clear();
+        var cameras = runtime.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
+        InsertionSort(_cameras);
+
+        Rlgl.DisableBackfaceCulling();
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(emptyBackground);
+            return;
+        }
+        float aspect = runtime.ScreenSize.X / runtime.ScreenSize.Y;
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            var camera = _cameras[c];
+            if (camera.ClearsScreen) Raylib.ClearBackground(ToRl(camera.Background));
+            var view = CameraMatrices.View(camera);
+            var viewProjection = CameraMatrices.IntoDepthSlice(view * CameraMatrices.Projection(camera, aspect), c, _cameras.Count);
+            DrawCamera(runtime, camera, view, viewProjection);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void InsertionSort(List<TCamera> cameras)
+    {
+        // Few cameras; a stable sort keeps registration order among equal depths.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var item = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && CameraOrder(cameras[j], item) > 0) { cameras[j + 1] = cameras[j]; j--; }
+            cameras[j + 1] = item;
+        }
+    }
+
+    private void DrawCamera(Runtime runtime, TCamera camera, Matrix4x4 view, Matrix4x4 viewProjection)
+    {
+        Collect(runtime, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        for (int i = 0; i < _solids.Count; i++) DrawSolid(_solids[i].Renderer, _solids[i].World);
+
+        // Flat things are hidden by solids in front of them but do not hide each other by depth.
+        Rlgl.DisableDepthMask();
+        var cameraRight = Vector3.Transform(Vector3.UnitX, camera.Transform.Rotation);
+        var cameraUp = Vector3.Transform(Vector3.UnitY, camera.Transform.Rotation);
+        for (int i = 0; i < _flat.Count; i++)
+        {
+            var item = _flat[i];
+            switch (item.Renderer)
+            {
+                case SpriteRenderer s: DrawSprite(s, item.World); break;
+                case TextLabel t: DrawLabel(t, item.World); break;
+                case TImage image: DrawImage(image, item.World); break;
+                case Slider slider: DrawSlider(slider, item.World); break;
+                case LineRenderer line: DrawLine(line); break;
+                case ParticleEffect particles: DrawParticles(particles, cameraRight, cameraUp); break;
+                case MeshRenderer mesh:
+                    Rlgl.DrawRenderBatchActive();
+                    DrawSolid(mesh, item.World);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Collect(Runtime runtime, Matrix4x4 view)
+    {
+        _flat.Clear();
+        _solids.Clear();
+        var objects = runtime.Objects;
+        int sequence = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            bool haveWorld = false;
+            Matrix4x4 world = default;
+            for (int k = 0; k < components.Count; k++)
+            {
+                if (components[k] is not Renderer r || !r.Enabled) continue;
+                if (!haveWorld) { world = go.Transform.LocalToWorldMatrix; haveWorld = true; }
+                if (r is MeshRenderer mesh && (mesh.Material?.Color.A ?? 1) >= 0.999f)
+                {
+                    _solids.Add(new SolidItem { Renderer = mesh, World = world });
+                    continue;
+                }
+                var anchor = r is LineRenderer line && line.PositionCount > 0 ? line.GetPosition(0) : world.Translation;
+                _flat.Add(new FlatItem
+                {
+                    Renderer = r,
+                    World = world,
+                    Depth = Vector3.Transform(anchor, view).Z,
+                    Order = r.SortingOrder,
+                    Sequence = sequence++,
+                });
+            }
+        }
+        _flat.Sort(FlatOrder);
+    }
+
+    // ------------------------------------------------------------------ solids
+
+    private Mesh MeshFor(MeshRenderer renderer)
+    {
+        int variant = renderer.Shape == PrimitiveShape.Tube ? (int)MathF.Round(renderer.InnerRadius * 100) : 0;
+        if (_meshes.TryGetValue((renderer.Shape, variant), out var mesh)) return mesh;
+        var data = Primitives.Build(renderer.Shape, variant / 100f);
+        mesh = new Mesh(data.Positions.Length, data.Positions.Length / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        data.Positions.CopyTo(vertices);
+        data.Normals.CopyTo(normals);
+        Raylib.UploadMesh(ref mesh, false);
+        _meshes[(renderer.Shape, variant)] = mesh;
+        return mesh;
+    }
+
+    private void DrawSolid(MeshRenderer renderer, Matrix4x4 world)
+    {
+        var color = renderer.Material?.Color ?? Color.White;
+        bool unlit = renderer.Material?.Unlit ?? false;
+        var mesh = MeshFor(renderer);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        _unlitValue[0] = unlit ? 1 : 0;
+        fixed (float* value = _unlitValue)
+            Raylib.SetShaderValue(_shader, _unlitLocation, value, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(world));
+    }
+
+    // ------------------------------------------------------------------ flat things
+
+    // Raylib's 2D calls (text included) give every vertex a small layering depth of their own
+    // (about −1); flattening local z keeps flat things exactly in their object's plane.
+    private static readonly Matrix4x4 Flatten = Matrix4x4.CreateScale(1, 1, 0);
+
+    private static void Push(Matrix4x4 world)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(Flatten * world));
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world)
+    {
+        if (renderer.Sprite is null) return;
+        var mesh = _sprites.GetValue(renderer.Sprite, static s => Tessellator.Build(s));
+        Push(world);
+        DrawMesh2D(mesh, renderer.Color, world);
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>A sprite's runs in order: its triangles, and its text parts between them.</summary>
+    private void DrawMesh2D(SpriteMesh mesh, Color tint, Matrix4x4 world)
+    {
+        foreach (var run in mesh.Runs)
+        {
+            if (run.Text is { } text)
+            {
+                Rlgl.PopMatrix();
+                var at = Matrix4x4.CreateTranslation(text.Center.X, text.Center.Y, 0) * world;
+                DrawText(text.Text, at, text.Height, Multiply(text.Color, tint), TextAlignment.Center, text.Bold);
+                Push(world);
+                continue;
+            }
+            Triangles(mesh.Vertices.AsSpan(run.First, run.Count), mesh.Colors.AsSpan(run.First, run.Count), tint);
+        }
+    }
+
+    private static void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, Color tint)
+    {
+        if (vertices.Length < 3) return;
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (int k = 0; k < 3; k++)
+            {
+                var c = ToRl(Multiply(colors[i + k], tint));
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void Triangles(List<Vector2> vertices, Color color)
+    {
+        if (vertices.Count < 3) return;
+        var c = ToRl(color);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 2 < vertices.Count; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            for (int k = 0; k < 3; k++)
+            {
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private void DrawImage(TImage image, Matrix4x4 world)
+    {
+        if (image.FillAmount <= 0 || image.Color.A <= 0) return;
+        ReadOnlySpan<Vector2> vertices;
+        ReadOnlySpan<Color> colors;
+        SpriteMesh? spriteMesh = null;
+        if (image.Sprite is not null)
+        {
+            spriteMesh = _sprites.GetValue(image.Sprite, static s => Tessellator.Build(s));
+            vertices = spriteMesh.Vertices;
+            colors = spriteMesh.Colors;
+        }
+        else
+        {
+            _scratch.Clear();
+            Tessellator.RoundedRect(Vector2.Zero, image.Size, image.CornerRadius, _scratch);
+            _scratchColors.Clear();
+            for (int i = 0; i < _scratch.Count; i++) _scratchColors.Add(Color.White);
+            vertices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratch);
+            colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_scratchColors);
+        }
+        Push(world);
+        if (spriteMesh is not null && image.FillAmount >= 1)
+        {
+            DrawMesh2D(spriteMesh, image.Color, world);
+        }
+        else
+        {
+            _clip.Clip(vertices, colors, image.Size, image.FillMethod, image.FillAmount);
+            Triangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_clip.Vertices),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_clip.Colors), image.Color);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawSlider(Slider slider, Matrix4x4 world)
+    {
+        var size = slider.Size;
+        float radius = MathF.Min(size.X, size.Y) / 2;
+        Push(world);
+        _scratch.Clear();
+        Tessellator.RoundedRect(Vector2.Zero, size, radius, _scratch);
+        Triangles(_scratch, slider.Background);
+        float t = slider.NormalizedValue;
+        if (t > 0)
+        {
+            // The fill keeps its round ends however short it gets, inset a little into the track.
+            float inset = size.Y * 0.12f;
+            var inner = new Vector2(size.X - 2 * inset, size.Y - 2 * inset);
+            float width = MathF.Max(inner.Y, inner.X * t);
+            _scratch.Clear();
+            Tessellator.RoundedRect(new Vector2(-inner.X / 2 + width / 2, 0), new Vector2(width, inner.Y), inner.Y / 2, _scratch);
+            Triangles(_scratch, slider.Fill);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var points = line.Points;
+        if (points.Count < 2 || line.Width <= 0) return;
+        // Points are in world space and the line lies in the xy plane at each point's depth.
+        float r = line.Width / 2;
+        var c = ToRl(line.Color);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var d = new Vector2(b.X - a.X, b.Y - a.Y);
+            float length = d.Length();
+            if (length < 1e-6f) continue;
+            var n = new Vector2(-d.Y, d.X) / length * r;
+            Rlgl.CheckRenderBatchLimit(6);
+            Vertex(a.X - n.X, a.Y - n.Y, a.Z, c);
+            Vertex(b.X - n.X, b.Y - n.Y, b.Z, c);
+            Vertex(b.X + n.X, b.Y + n.Y, b.Z, c);
+            Vertex(a.X - n.X, a.Y - n.Y, a.Z, c);
+            Vertex(b.X + n.X, b.Y + n.Y, b.Z, c);
+            Vertex(a.X + n.X, a.Y + n.Y, a.Z, c);
+        }
+        // Round joins and ends.
+        const int segments = 16;
+        for (int i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            for (int s = 0; s < segments; s++)
+            {
+                float a0 = s * MathF.Tau / segments, a1 = (s + 1) * MathF.Tau / segments;
+                Rlgl.CheckRenderBatchLimit(3);
+                Vertex(p.X, p.Y, p.Z, c);
+                Vertex(p.X + MathF.Cos(a0) * r, p.Y + MathF.Sin(a0) * r, p.Z, c);
+                Vertex(p.X + MathF.Cos(a1) * r, p.Y + MathF.Sin(a1) * r, p.Z, c);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(float x, float y, float z, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, z);
+    }
+
+    private void DrawParticles(ParticleEffect effect, Vector3 right, Vector3 up)
+    {
+        var positions = effect.Positions;
+        if (positions.Length == 0) return;
+        Rlgl.SetTexture(_dot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var (size, color) = effect.Look(i);
+            if (size <= 0 || color.A <= 0) continue;
+            var c = ToRl(color);
+            var p = positions[i];
+            var h = right * (size / 2);
+            var v = up * (size / 2);
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Normal3f(0, 0, -1);
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(p.X - h.X + v.X, p.Y - h.Y + v.Y, p.Z - h.Z + v.Z);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(p.X - h.X - v.X, p.Y - h.Y - v.Y, p.Z - h.Z - v.Z);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(p.X + h.X - v.X, p.Y + h.Y - v.Y, p.Z + h.Z - v.Z);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(p.X + h.X + v.X, p.Y + h.Y + v.Y, p.Z + h.Z + v.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ------------------------------------------------------------------ text
+
+    private void DrawLabel(TextLabel label, Matrix4x4 world)
+    {
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
+        DrawText(label.Text, world, label.Size, label.Color, label.Alignment, label.Bold);
+    }
+
+    /// <summary>
+    /// Text in the xy plane of <paramref name="world"/>, <paramref name="height"/> units per line,
+    /// the block centred vertically on the origin and each line aligned on it.
+    /// </summary>
+    private void DrawText(string text, Matrix4x4 world, float height, Color color, TextAlignment alignment, bool bold)
+    {
+        if (height <= 0) return;
+        var font = bold ? _fonts.Bold : _fonts.Regular;
+        float fontSize = font.BaseSize;
+        float scale = height / fontSize;
+        const float lineSpacing = 1.15f;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+        float blockHeight = fontSize * (1 + (lines - 1) * lineSpacing);
+        // Glyphs are laid out y-down in font pixels; this maps them into the object's plane.
+        var toLocal = Matrix4x4.CreateScale(scale, -scale, 1) * Matrix4x4.CreateTranslation(0, blockHeight * scale / 2, 0) * world;
+        Push(toLocal);
+        var tint = ToRl(color);
+        bool fakeBold = bold && !_fonts.HasRealBold;
+        int start = 0;
+        float y = 0;
+        while (start <= text.Length)
+        {
+            float width = FontSet.MeasureLine(font, text, start, out int end);
+            float x = alignment switch
+            {
+                TextAlignment.Left => 0,
+                TextAlignment.Right => -width,
+                _ => -width / 2,
+            };
+            for (int i = start; i < end; i++)
+            {
+                int codepoint = text[i];
+                if (codepoint != ' ')
+                {
+                    Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, y), fontSize, tint);
+                    if (fakeBold) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x + fontSize * 0.04f, y), fontSize, tint);
+                }
+                x += FontSet.Advance(font, codepoint);
+            }
+            start = end + 1;
+            y += fontSize * lineSpacing;
+        }
+        Rlgl.PopMatrix();
+    }
+
+    // ------------------------------------------------------------------ helpers
+
+    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    internal static RlColor ToRl(Color c) => new(
+        (byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f),
+        (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+        Raylib.UnloadTexture(_dot);
+        Raylib.UnloadShader(_shader);
+    }
+}
