@@ -156,7 +156,7 @@ public sealed class PathTests
     }
 
     [Fact]
-    public void A_long_path_drawn_back_and_forth_links_exactly_the_cubes_it_ends_with()
+    public void A_cube_released_from_a_long_path_can_be_entered_again_and_the_link_takes_exactly_the_path()
     {
         var g = Game.Start(2, layouts: Game.Fixtures); // 0:1 and 24:1 in opposite corners
         // A snake through every row up to kutu23, next to the partner...
@@ -165,7 +165,11 @@ public sealed class PathTests
         // ... then back up column 3 in steps, which releases all but the top row, and out along the right edge.
         g.SlideOver(18, 13, 8, 3);
         Assert.Equal(Game.Names(3, 2, 1, 0), g.Path);
-        g.SlideOver(4, 9, 14, 19, 24);
+        // 4 was released on the way back; entering it again extends the path, the rest staying on it.
+        g.SlideOver(4);
+        Assert.Equal(Game.Names(4, 3, 2, 1, 0), g.Path);
+        Assert.All(new[] { 0, 1, 2, 3, 4 }, c => Assert.Equal(1, g.Cube(c).mat_drm));
+        g.SlideOver(9, 14, 19, 24);
         g.D.Frames();
 
         var linked = new[] { 0, 1, 2, 3, 4, 9, 14, 19, 24 };
