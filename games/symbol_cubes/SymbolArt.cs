@@ -14,7 +14,7 @@ internal static class SymbolArt
     public static readonly Color Outline = Color.FromHex(0x1B2333);
     public static readonly Color Gloss = Color.White.WithAlpha(0.35f);
 
-    public static readonly Color CubeIdle = Color.FromHex(0xE6ECF5);
+    public static readonly Color CubeIdle = Color.FromHex(0xF3F6FB);
     public static readonly Color CubeOnPath = Theme.Teal;
     public static readonly Color CubeGreyed = Color.FromHex(0x56657D);
     public static readonly Color CubeCandidate = Color.FromHex(0xFFD36E);
@@ -175,10 +175,20 @@ internal static class SymbolArt
         new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
         new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
         new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.12f, 0.18f, Theme.IconStroke),
-        // A gap in the ring at the upper right, and the arrowhead pointing into it.
-        new PolygonPart([new(0, 0), new(0.3f, 0.05f), new(0.3f, 0.3f), new(0.06f, 0.3f)], Theme.CardFill),
-        new PolygonPart([new(0.05f, 0.26f), new(0.05f, 0.04f), new(0.22f, 0.16f)], Theme.IconStroke));
+        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
+        // A gap in the ring at the upper right, and the arrowhead running clockwise into it.
+        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
+        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
+
+    /// <summary>Faint light and shade along a cube face's edges, so the flat face reads as a raised tile in any colour.</summary>
+    public static Sprite CubeBevel { get; } = new("cube-bevel",
+        new RectPart(new Vector2(0, 0.45f), new Vector2(1, 0.1f), 0, Color.White.WithAlpha(0.3f)),
+        new RectPart(new Vector2(-0.45f, -0.05f), new Vector2(0.1f, 0.9f), 0, Color.White.WithAlpha(0.16f)),
+        new RectPart(new Vector2(0.05f, -0.45f), new Vector2(0.9f, 0.1f), 0, Color.Black.WithAlpha(0.18f)),
+        new RectPart(new Vector2(0.45f, 0.05f), new Vector2(0.1f, 0.8f), 0, Color.Black.WithAlpha(0.1f)));
+
+    private static Vector2 Polar(float radius, float degrees) =>
+        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 

@@ -136,6 +136,9 @@ public static class SymbolCubesScenes
         t.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cube; m.Material = idle; });
         t.AddComponent<BoxCollider>();
         t.AddComponent<kup_nesne_script>();
+        var bevel = rt.Create("kenar", t.Transform);
+        bevel.Transform.LocalPosition = new Vector3(0, 0, -0.505f);
+        bevel.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.CubeBevel; s.SortingOrder = 5; });
         var symbol = SymbolArt.Symbols[k];
         if (symbol is not null)
         {
@@ -196,29 +199,29 @@ public static class SymbolCubesScenes
         var card = rt.Create("tamam_karti", panel.Transform);
         card.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Panel; s.SortingOrder = 201; });
 
-        Text(rt, panel, "tamam_yazisi", "Level complete!", new Vector3(0, 1.12f, -0.02f), Theme.TitleSize, Theme.Text, bold: true);
-        Text(rt, panel, "tamam_alt_yazi", "Every pair linked", new Vector3(0, 0.66f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
+        Text(rt, panel, "tamam_yazisi", "Level complete!", new Vector3(0, 1.2f, -0.02f), Theme.TitleSize, Theme.Text, bold: true);
+        Text(rt, panel, "tamam_alt_yazi", "Every pair linked", new Vector3(0, 0.78f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
 
         var coin = rt.Create(Yonetici_script.AltinSimgeAdi, panel.Transform);
-        coin.Transform.LocalPosition = new Vector3(-0.5f, 0.02f, -0.03f);
-        coin.Transform.LocalScale = new Vector3(2.2f);
+        coin.Transform.LocalPosition = new Vector3(-0.42f, -0.05f, -0.03f);
+        coin.Transform.LocalScale = new Vector3(1.6f);
         coin.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.RewardCoin; s.SortingOrder = 203; });
         coin.AddComponent<Animator>().AddState(Yonetici_script.OdulAnimasyonu, new AnimationClip("coin-pop", 0.55f, false,
             new AnimationTrack(AnimatedProperty.LocalScale,
-                [(0, Vector4.Zero), (0.3f, new Vector4(2.7f, 2.7f, 2.7f, 0)), (0.55f, new Vector4(2.2f, 2.2f, 2.2f, 0))], Ease.OutQuad),
+                [(0, Vector4.Zero), (0.3f, new Vector4(2f, 2f, 2f, 0)), (0.55f, new Vector4(1.6f, 1.6f, 1.6f, 0))], Ease.OutQuad),
             new AnimationTrack(AnimatedProperty.LocalEulerAngles,
                 [(0, new Vector4(0, 0, -40, 0)), (0.55f, Vector4.Zero)], Ease.OutBack)));
 
-        var caption = Text(rt, panel, Yonetici_script.AltinYazisiAdi, "+5", new Vector3(0.35f, -0.12f, -0.03f), 0.56f, Theme.Accent, bold: true);
+        var caption = Text(rt, panel, Yonetici_script.AltinYazisiAdi, "+5", new Vector3(0.38f, -0.2f, -0.03f), 0.56f, Theme.Accent, bold: true);
         var accent = new Vector4(Theme.Accent.R, Theme.Accent.G, Theme.Accent.B, 1);
         caption.AddComponent<Animator>().AddState(Yonetici_script.OdulAnimasyonu, new AnimationClip("caption-rise", 0.7f, false,
             new AnimationTrack(AnimatedProperty.LocalPosition,
-                [(0, new Vector4(0.35f, -0.45f, -0.03f, 0)), (0.2f, new Vector4(0.35f, -0.45f, -0.03f, 0)), (0.7f, new Vector4(0.35f, -0.12f, -0.03f, 0))], Ease.OutBack),
+                [(0, new Vector4(0.38f, -0.5f, -0.03f, 0)), (0.2f, new Vector4(0.38f, -0.5f, -0.03f, 0)), (0.7f, new Vector4(0.38f, -0.2f, -0.03f, 0))], Ease.OutBack),
             new AnimationTrack(AnimatedProperty.Color,
                 [(0, accent with { W = 0 }), (0.2f, accent with { W = 0 }), (0.55f, accent)], Ease.Linear)));
 
         var play = rt.Create(Yonetici_script.PlayAdi, panel.Transform);
-        play.Transform.LocalPosition = new Vector3(0, -1.02f, -0.05f);
+        play.Transform.LocalPosition = new Vector3(0, -1.08f, -0.05f);
         play.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.PlayButton; s.SortingOrder = 204; });
         play.AddComponent<BoxCollider2D>(c => c.Size = SymbolArt.PlaySize);
         play.AddComponent<next_level_script>();
