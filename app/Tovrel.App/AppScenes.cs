@@ -1,4 +1,6 @@
+using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
+using Tovrel.Shell;
 
 namespace Tovrel.App;
 
@@ -14,9 +16,9 @@ public static class AppScenes
     public static SceneRegistry Build()
     {
         var registry = new SceneRegistry();
-        // The hub and the games register here, the hub first so that it keeps build index 0:
-        //   ShellScenes.Register(registry);
-        //   SymbolCubesScenes.Register(registry);
+        // The hub first, so that it keeps build index 0; then the games in hub order.
+        ShellScenes.Register(registry);
+        SymbolCubesScenes.Register(registry);
         DemoScene.Register(registry);
         return registry;
     }
@@ -29,7 +31,7 @@ public static class AppScenes
         var printers = new Dictionary<string, Action<TextWriter>>(StringComparer.Ordinal)
         {
             [DemoScene.Name] = DemoScene.PrintLevels,
-            // ["symbol_cubes"] = SymbolCubesLevels.Print,
+            ["symbol_cubes"] = SymbolCubesScenes.WriteLevels,
         };
         return printers;
     }

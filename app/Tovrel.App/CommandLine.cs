@@ -60,7 +60,8 @@ public static class CommandLine
           key escape           press a key (escape, left, right, up, down, space, enter)
           set KEY VALUE        write an integer to the progress store
           get KEY              print KEY=VALUE, or KEY=missing; 'get @scene' prints the scene showing
-          field OBJECT SCRIPT FIELD   print OBJECT.SCRIPT.FIELD=VALUE (any instance field; arrays comma-separated)
+          field OBJECT SCRIPT FIELD   print OBJECT.SCRIPT.FIELD=VALUE (an instance field, public or not, of the
+                               script or component of that class; else a property; arrays comma-separated)
           expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
           expect @scene NAME   stop with exit code 1 unless scene NAME is showing
           shot FILE            save a screenshot (windowed runs only)

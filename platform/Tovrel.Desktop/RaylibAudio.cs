@@ -23,8 +23,26 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public RaylibAudio()
     {
+        // Without any sound card, opening the device only fills the console with the sound
+        // system's complaints; stay silent instead.
+        if (!SoundHardwarePresent()) return;
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
+    }
+
+    private static bool SoundHardwarePresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (File.Exists("/proc/asound/cards") && File.ReadAllText("/proc/asound/cards").Contains('[')) return true;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        // A sound server may still be reachable (PulseAudio or PipeWire forwarded into a container).
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")) ||
+               (!string.IsNullOrEmpty(runtimeDir) && (Directory.Exists(Path.Combine(runtimeDir, "pulse")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))));
     }
 
     /// <summary>A sound device was opened.</summary>

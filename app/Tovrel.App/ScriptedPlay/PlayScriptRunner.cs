@@ -167,6 +167,9 @@ public sealed class PlayScriptRunner
             var field = type.GetField(c.Field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
             if (field is not null) return Format(field.GetValue(script));
         }
+        // Engine components keep their state in properties; read those the same way.
+        var property = script.GetType().GetProperty(c.Field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        if (property is not null && property.GetIndexParameters().Length == 0 && property.CanRead) return Format(property.GetValue(script));
         throw new PlayScriptException(c.Line, $"{c.Script} has no field '{c.Field}'");
     }
 

@@ -1,0 +1,94 @@
+using Tovrel.App;
+
+namespace Tovrel.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static CommandLineOptions Parse(string line) =>
+        CommandLine.Parse(line.Length == 0 ? [] : line.Split(' '));
+
+    [Fact]
+    public void No_arguments_opens_the_window_on_the_default_scene()
+    {
+        var o = Parse("");
+        Assert.Null(o.Error);
+        Assert.Equal(CommandKind.Run, o.Kind);
+        Assert.Null(o.Scene);
+        Assert.False(o.Headless);
+    }
+
+    [Theory]
+    [InlineData("--scene demo --frames 120 --screenshot /tmp/x.png", "demo", 120, "/tmp/x.png", null, false)]
+    [InlineData("--headless --script -", null, null, null, "-", true)]
+    [InlineData("--script=play.tovrel --data-dir=/tmp/d", null, null, null, "play.tovrel", false)]
+    [InlineData("--headless --frames 5 --dt 0.02", null, 5, null, null, true)]
+    [InlineData("--headless --screenshot a.png", null, null, "a.png", null, true)]
+    public void Good_command_lines(string line, string? scene, int? frames, string? shot, string? script, bool headless)
+    {
+        var o = Parse(line);
+        Assert.Null(o.Error);
+        Assert.Equal(scene, o.Scene);
+        Assert.Equal(frames, o.Frames);
+        Assert.Equal(shot, o.Screenshot);
+        Assert.Equal(script, o.Script);
+        Assert.Equal(headless, o.Headless);
+    }
+
+    [Fact]
+    public void Values_are_read_exactly()
+    {
+        var o = Parse("--headless --frames 5 --dt 0.02 --data-dir /tmp/d --stats");
+        Assert.Equal(0.02f, o.FrameDuration);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.True(o.Stats);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--scene demo --help")]
+    public void Help_wins(string line) => Assert.Equal(CommandKind.Help, Parse(line).Kind);
+
+    [Fact]
+    public void Levels_names_a_game()
+    {
+        var o = Parse("levels symbol_cubes");
+        Assert.Equal(CommandKind.Levels, o.Kind);
+        Assert.Equal("symbol_cubes", o.LevelsGame);
+    }
+
+    [Theory]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("demo", "unexpected argument 'demo'")]
+    [InlineData("--scene", "--scene needs")]
+    [InlineData("--scene --headless", "--scene needs")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames -3", "--frames needs")]
+    [InlineData("--frames ten", "'ten'")]
+    [InlineData("--frames 1.5", "'1.5'")]
+    [InlineData("--dt 0", "--dt needs")]
+    [InlineData("--dt 2", "at most 1")]
+    [InlineData("--dt NaN", "--dt needs")]
+    [InlineData("--headless", "--headless needs --frames")]
+    [InlineData("--headless=yes --frames 1", "takes no value")]
+    [InlineData("--script a --frames 3", "cannot be used together")]
+    [InlineData("--script a --screenshot b.png", "shot FILE")]
+    [InlineData("--scene a --scene b", "given twice")]
+    [InlineData("levels", "needs a game name")]
+    [InlineData("levels a b", "unexpected argument 'b'")]
+    public void Bad_command_lines_say_what_is_wrong(string line, string message)
+    {
+        var o = Parse(line);
+        Assert.NotNull(o.Error);
+        Assert.Contains(message, o.Error);
+        Assert.DoesNotContain('\n', o.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_command()
+    {
+        foreach (var word in new[] { "--scene", "--data-dir", "--headless", "--frames", "--screenshot", "--script", "--dt", "--stats", "levels GAME",
+                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh" })
+            Assert.Contains(word, CommandLine.Usage);
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Tovrel.Desktop;
+using Tovrel.Desktop.Geometry;
+using Tovrel.Platform;
+
+namespace Tovrel.Desktop.Tests;
+
+public class GeometryTests
+{
+    private static float Area(IReadOnlyList<Vector2> triangles)
+    {
+        float sum = 0;
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            var (a, b, c) = (triangles[i], triangles[i + 1], triangles[i + 2]);
+            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) / 2;
+        }
+        return sum;
+    }
+
+    private static Vector2[] Star()
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float angle = i * MathF.PI / 5;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 2 == 0 ? 1f : 0.4f);
+        }
+        return points;
+    }
+
+    public static TheoryData<string, Vector2[]> Polygons => new()
+    {
+        { "concave star", Star() },
+        { "star clockwise", Star().Reverse().ToArray() },
+        { "L shape", [new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2)] },
+        { "arrow with collinear points", [new(0, 0), new(1, 0), new(2, 0), new(2, 1), new(3, 1), new(1, 3), new(-1, 1), new(0, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Polygons))]
+    public void Triangulation_covers_exactly_the_polygon(string name, Vector2[] polygon)
+    {
+        var triangles = new List<Vector2>();
+        Triangulator.Triangulate(polygon, triangles);
+        float expected = MathF.Abs(Triangulator.SignedArea2(polygon)) / 2;
+        Assert.True(MathF.Abs(Area(triangles) - expected) < 1e-4f, $"{name}: area {Area(triangles)} instead of {expected}");
+        Assert.Equal(polygon.Length - 2, triangles.Count / 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.2f)]
+    [InlineData(10f)] // larger than the rectangle allows: becomes a pill
+    public void Rounded_rectangles_lose_only_their_corners(float radius)
+    {
+        var triangles = new List<Vector2>();
+        Tessellator.RoundedRect(Vector2.Zero, new Vector2(2, 1), radius, triangles);
+        float r = MathF.Min(radius, 0.5f);
+        float expected = 2 - (4 - MathF.PI) * r * r;
+        // The arcs are polygons, a hair inside the true curve.
+        Assert.InRange(Area(triangles), expected - 0.01f, expected + 1e-4f);
+    }
+
+    [Fact]
+    public void A_ring_leaves_its_hole_empty()
+    {
+        var triangles = new List<Vector2>();
+        Tessellator.Ring(Vector2.Zero, 0.5f, 1f, 0, MathF.Tau, triangles);
+        Assert.Equal(MathF.PI * 0.75f, Area(triangles), 1);
+        Assert.All(triangles, p => Assert.True(p.Length() >= 0.5f - 1e-4f));
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f)]
+    [InlineData(FillMethod.Vertical, 0.6f)]
+    [InlineData(FillMethod.Radial, 0.125f)]
+    [InlineData(FillMethod.Radial, 0.5f)]
+    [InlineData(FillMethod.Radial, 0.625f)] // on a square the swept share equals the area share at eighths
+    [InlineData(FillMethod.Radial, 1f)]
+    [InlineData(FillMethod.Horizontal, 0f)]
+    public void A_filled_square_shows_its_share(FillMethod method, float amount)
+    {
+        var square = new List<Vector2>();
+        Tessellator.RoundedRect(Vector2.Zero, new Vector2(2, 2), 0, square);
+        var colors = Enumerable.Repeat(Color.White, square.Count).ToArray();
+        var clip = new FillClip();
+        clip.Clip(square.ToArray(), colors, new Vector2(2, 2), method, amount);
+        Assert.Equal(4 * amount, Area(clip.Vertices), 3);
+        Assert.Equal(clip.Vertices.Count, clip.Colors.Count);
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f, -1f, 0f, true)]   // left part stays
+    [InlineData(FillMethod.Horizontal, 0.25f, 0.5f, 0f, false)]
+    [InlineData(FillMethod.Vertical, 0.25f, 0f, -0.9f, true)]   // bottom part stays
+    [InlineData(FillMethod.Vertical, 0.25f, 0f, 0.9f, false)]
+    [InlineData(FillMethod.Radial, 0.25f, 0.5f, 0.5f, true)]    // clockwise from the top: upper right first
+    [InlineData(FillMethod.Radial, 0.25f, -0.5f, 0.5f, false)]
+    [InlineData(FillMethod.Radial, 0.5f, 0.5f, -0.5f, true)]
+    public void The_fill_starts_where_a_player_expects(FillMethod method, float amount, float x, float y, bool shown)
+    {
+        var square = new List<Vector2>();
+        Tessellator.RoundedRect(Vector2.Zero, new Vector2(2, 2), 0, square);
+        var clip = new FillClip();
+        clip.Clip(square.ToArray(), Enumerable.Repeat(Color.White, square.Count).ToArray(), new Vector2(2, 2), method, amount);
+        Assert.Equal(shown, Covers(clip.Vertices, new Vector2(x, y)));
+    }
+
+    private static bool Covers(List<Vector2> triangles, Vector2 p)
+    {
+        static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        for (int i = 0; i + 2 < triangles.Count; i += 3)
+        {
+            float d1 = Cross(triangles[i], triangles[i + 1], p), d2 = Cross(triangles[i + 1], triangles[i + 2], p), d3 = Cross(triangles[i + 2], triangles[i], p);
+            bool neg = d1 < 0 || d2 < 0 || d3 < 0, pos = d1 > 0 || d2 > 0 || d3 > 0;
+            if (!(neg && pos)) return true;
+        }
+        return false;
+    }
+
+    [Fact]
+    public void Sprite_text_keeps_its_place_in_the_paint_order()
+    {
+        var sprite = new Sprite("s",
+            new RectPart(Vector2.Zero, Vector2.One, 0, Color.White),
+            new CirclePart(Vector2.Zero, 1, Color.Black),
+            new TextPart("A", Vector2.Zero, 1, Color.White),
+            new LinePart(Vector2.Zero, Vector2.One, 0.1f, Color.White));
+        var mesh = Tessellator.Build(sprite);
+        Assert.Equal(3, mesh.Runs.Length);
+        Assert.Null(mesh.Runs[0].Text);
+        Assert.Equal("A", mesh.Runs[1].Text?.Text);
+        Assert.Null(mesh.Runs[2].Text);
+        Assert.Equal(mesh.Vertices.Length, mesh.Runs[0].Count + mesh.Runs[2].Count);
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Cube, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Sphere, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Cylinder, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Tube, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.HexPrism, 0.5f, 0.5f)]
+    [InlineData(PrimitiveShape.Capsule, 0.5f, 1f)]
+    [InlineData(PrimitiveShape.Quad, 0.5f, 0.5f)]
+    public void Primitives_have_unit_size_and_unit_normals(PrimitiveShape shape, float halfWidth, float halfHeight)
+    {
+        var mesh = Primitives.Build(shape);
+        Assert.Equal(mesh.Positions.Length, mesh.Normals.Length);
+        Assert.Equal(0, mesh.Positions.Length % 3);
+        Assert.Equal(halfWidth, mesh.Positions.Max(p => p.X), 3);
+        Assert.Equal(-halfWidth, mesh.Positions.Min(p => p.X), 3);
+        Assert.Equal(halfHeight, mesh.Positions.Max(p => p.Y), 3);
+        Assert.All(mesh.Normals, n => Assert.Equal(1, n.Length(), 3));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Cube)]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    [InlineData(PrimitiveShape.HexPrism)]
+    [InlineData(PrimitiveShape.Capsule)]
+    public void Solid_normals_point_outwards(PrimitiveShape shape)
+    {
+        // Each convex solid's triangles face away from its centre: lighting depends on it.
+        var mesh = Primitives.Build(shape);
+        for (int i = 0; i < mesh.Positions.Length; i += 3)
+        {
+            var centroid = (mesh.Positions[i] + mesh.Positions[i + 1] + mesh.Positions[i + 2]) / 3;
+            var normal = mesh.Normals[i] + mesh.Normals[i + 1] + mesh.Normals[i + 2];
+            Assert.True(Vector3.Dot(normal, centroid) > 0, $"{shape} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void A_tube_is_hollow()
+    {
+        var mesh = Primitives.Build(PrimitiveShape.Tube, 0.6f);
+        Assert.DoesNotContain(mesh.Positions, p => new Vector2(p.X, p.Z).Length() < 0.3f - 1e-3f);
+        Assert.Contains(mesh.Normals, n => n.X * n.X + n.Z * n.Z > 0.9f && n.Y == 0);
+    }
+}

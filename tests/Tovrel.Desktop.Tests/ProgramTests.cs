@@ -1,0 +1,107 @@
+using Tovrel.App;
+
+namespace Tovrel.Desktop.Tests;
+
+/// <summary>The app's exit codes and messages, run in-process on the headless path.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"tovrel-test-{Guid.NewGuid():N}");
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (int Code, string Output, string Errors) Run(string args, string? stdin = null)
+    {
+        var options = CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Null(options.Error);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        int code = Program.Run(options, output, errors, new StringReader(stdin ?? ""));
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private string Script(string text)
+    {
+        var path = Path.Combine(_folder, $"{Guid.NewGuid():N}.tovrel");
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    [Fact]
+    public void A_script_starts_from_a_fresh_device_unless_given_a_data_folder()
+    {
+        var data = Path.Combine(_folder, "data");
+        var tap = Script("frames 1\ntap TapButton\nget demo_taps");
+        Assert.Equal((0, "demo_taps=1\n"), (Run($"--headless --script {tap} --data-dir {data}").Code, Run($"--headless --script {tap}").Output));
+        // The folder given keeps the first run's progress.
+        Assert.Equal("demo_taps=2\n", Run($"--headless --script {tap} --data-dir {data}").Output);
+    }
+
+    [Fact]
+    public void Scripts_can_come_from_standard_input()
+    {
+        var (code, output, _) = Run("--headless --script -", "get @scene\n");
+        Assert.Equal(0, code);
+        Assert.Equal("@scene=demo\n", output);
+    }
+
+    [Theory]
+    [InlineData("expect @scene elsewhere", 1, "line 1: expected @scene=elsewhere")]
+    [InlineData("get @scene\nhop", 1, "line 2: unknown command 'hop'")]
+    [InlineData("tap Ghost", 1, "line 1: no active object named 'Ghost'")]
+    public void A_failed_script_exits_1_naming_the_file_and_line(string text, int code, string message)
+    {
+        var path = Script(text);
+        var result = Run($"--headless --script {path}");
+        Assert.Equal(code, result.Code);
+        Assert.Contains($"{path} {message}", result.Errors);
+    }
+
+    [Fact]
+    public void Unknown_scene_exits_2_and_lists_the_known_ones()
+    {
+        var (code, _, errors) = Run("--headless --frames 1 --scene atlantis");
+        Assert.Equal(2, code);
+        Assert.Contains("there is no scene 'atlantis' (known: demo", errors);
+    }
+
+    [Fact]
+    public void A_store_that_cannot_be_opened_exits_1_with_its_reason()
+    {
+        var blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "x");
+        var (code, _, errors) = Run($"--headless --frames 1 --data-dir {blocker}");
+        Assert.Equal(1, code);
+        Assert.Contains("progress", errors);
+        Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    [Fact]
+    public void Missing_script_file_exits_1()
+    {
+        var (code, _, errors) = Run($"--headless --script {Path.Combine(_folder, "none.tovrel")}");
+        Assert.Equal(1, code);
+        Assert.Contains("cannot read the script", errors);
+    }
+
+    [Fact]
+    public void Headless_screenshot_is_skipped_not_failed()
+    {
+        var (code, _, errors) = Run($"--headless --frames 2 --screenshot {Path.Combine(_folder, "x.png")} --data-dir {_folder}");
+        Assert.Equal(0, code);
+        Assert.Contains("skipped", errors);
+        Assert.False(File.Exists(Path.Combine(_folder, "x.png")));
+    }
+
+    [Fact]
+    public void Level_tables_come_from_the_registered_printers()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, Program.PrintLevels("demo", output, errors));
+        Assert.Contains("taps needed", output.ToString());
+        Assert.Equal(2, Program.PrintLevels("chess", output, errors));
+        Assert.Contains("no level table for 'chess' (known: demo", errors.ToString());
+    }
+}

@@ -1,0 +1,178 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO.Compression;
+using Xunit.Abstractions;
+
+namespace Tovrel.Desktop.Tests;
+
+/// <summary>
+/// Runs the built app in a real window (under xvfb-run when there is no display) and looks at what
+/// it drew. Skipped, with a note, on machines with neither.
+/// </summary>
+public sealed class WindowSmokeTests(ITestOutputHelper log) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tovrel-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static string AppDll => Path.Combine(AppContext.BaseDirectory, "Tovrel.dll");
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+            if (dir.Length > 0 && File.Exists(Path.Combine(dir, name))) return Path.Combine(dir, name);
+        return null;
+    }
+
+    /// <summary>The way to start the app with a display: directly when there is one, else through xvfb-run; null when neither.</summary>
+    private static ProcessStartInfo? WindowedStart()
+    {
+        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+                       !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
+                       !OperatingSystem.IsLinux();
+        if (display) return new ProcessStartInfo("dotnet");
+        var xvfb = FindOnPath("xvfb-run");
+        if (xvfb is null) return null;
+        var info = new ProcessStartInfo(xvfb);
+        info.ArgumentList.Add("-a");
+        info.ArgumentList.Add("-s");
+        info.ArgumentList.Add("-screen 0 1280x1024x24");
+        info.ArgumentList.Add("dotnet");
+        return info;
+    }
+
+    private (int Code, string Output, string Errors) RunApp(ProcessStartInfo info, params string[] args)
+    {
+        info.ArgumentList.Add(AppDll);
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.UseShellExecute = false;
+        info.WorkingDirectory = _folder;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the app did not finish within two minutes");
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void The_window_draws_a_real_picture()
+    {
+        var start = WindowedStart();
+        if (start is null) { log.WriteLine("skipped: no display and no xvfb-run"); return; }
+        var shot = Path.Combine(_folder, "shots", "demo.png");
+        var (code, _, errors) = RunApp(start, "--scene", "demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(code == 0, errors);
+        var (width, height, pixels) = ReadPng(shot);
+        Assert.Equal((540, 960), (width, height));
+        var colours = new HashSet<int>();
+        for (int i = 0; i + 2 < pixels.Length; i += 3) colours.Add(pixels[i] << 16 | pixels[i + 1] << 8 | pixels[i + 2]);
+        // Smooth edges, text and shaded solids give hundreds of shades; a blank or broken frame a handful.
+        Assert.True(colours.Count > 200, $"only {colours.Count} colours");
+        // Upright: the title sits in the top part of the picture, which is brighter there than at the very top.
+        Assert.True(RowBrightness(pixels, width, 90) > RowBrightness(pixels, width, 10) + 5, "the title is not near the top");
+    }
+
+    [Fact]
+    public void The_sample_script_prints_the_same_headless_and_windowed()
+    {
+        var script = Path.Combine(RepoRoot(), "tests", "scripts", "demo.tovrel");
+        var headless = RunApp(new ProcessStartInfo("dotnet"), "--headless", "--script", script);
+        Assert.True(headless.Code == 0, headless.Errors);
+        Assert.Contains("demo_taps=3", headless.Output);
+        Assert.Contains("Count.TextLabel.Text=Dokunuş: 0", headless.Output);
+
+        var start = WindowedStart();
+        if (start is null) { log.WriteLine("windowed half skipped: no display and no xvfb-run"); return; }
+        var windowed = RunApp(start, "--script", script);
+        Assert.True(windowed.Code == 0, windowed.Errors);
+        Assert.Equal(headless.Output, windowed.Output);
+        Assert.True(File.Exists(Path.Combine(_folder, "demo-after-script.png")), "the script's shot was not saved");
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var info = new ProcessStartInfo("dotnet");
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        var (code, _, errors) = RunApp(info, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("no display", errors);
+        Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tovrel.sln"))) return dir.FullName;
+        throw new InvalidOperationException("repository root not found");
+    }
+
+    private static double RowBrightness(byte[] rgb, int width, int row)
+    {
+        long sum = 0;
+        for (int x = 0; x < width; x++) sum += rgb[(row * width + x) * 3] + rgb[(row * width + x) * 3 + 1] + rgb[(row * width + x) * 3 + 2];
+        return sum / (3.0 * width);
+    }
+
+    /// <summary>Reads an 8-bit RGB or RGBA PNG into RGB rows from the top.</summary>
+    private static (int Width, int Height, byte[] Rgb) ReadPng(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        int width = 0, height = 0, channels = 3;
+        using var idat = new MemoryStream();
+        for (int at = 8; at < bytes.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
+            var type = System.Text.Encoding.ASCII.GetString(bytes, at + 4, 4);
+            var data = bytes.AsSpan(at + 8, length);
+            if (type == "IHDR")
+            {
+                width = BinaryPrimitives.ReadInt32BigEndian(data);
+                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                Assert.Equal(8, data[8]);
+                channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {data[9]}") };
+            }
+            else if (type == "IDAT") idat.Write(data);
+            at += 12 + length;
+        }
+        idat.Position = 0;
+        using var z = new ZLibStream(idat, CompressionMode.Decompress);
+        int stride = width * channels;
+        var raw = new byte[(stride + 1) * height];
+        z.ReadExactly(raw);
+        var rows = new byte[stride * height];
+        for (int y = 0; y < height; y++)
+        {
+            byte filter = raw[y * (stride + 1)];
+            for (int x = 0; x < stride; x++)
+            {
+                int a = x >= channels ? rows[y * stride + x - channels] : 0;
+                int b = y > 0 ? rows[(y - 1) * stride + x] : 0;
+                int c = x >= channels && y > 0 ? rows[(y - 1) * stride + x - channels] : 0;
+                int v = raw[y * (stride + 1) + 1 + x];
+                rows[y * stride + x] = (byte)(filter switch
+                {
+                    0 => v,
+                    1 => v + a,
+                    2 => v + b,
+                    3 => v + (a + b) / 2,
+                    4 => v + Paeth(a, b, c),
+                    _ => throw new InvalidDataException($"filter {filter}"),
+                });
+            }
+        }
+        var rgb = new byte[width * height * 3];
+        for (int i = 0, j = 0; i < rows.Length; i += channels, j += 3) { rgb[j] = rows[i]; rgb[j + 1] = rows[i + 1]; rgb[j + 2] = rows[i + 2]; }
+        return (width, height, rgb);
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+}
