@@ -357,10 +357,13 @@ public sealed class Yonetici_script : Script
     /// <summary>
     /// For 150 gold, both cubes of one remaining symbol (picked at random) become blank cubes; the
     /// level test follows. With no symbol left every cube is renewed as a blank one, so the test
-    /// completes the level.
+    /// completes the level. While no level is in play (the board is empty while it is rebuilt, or
+    /// the level is complete and its cubes are bursting) there is nothing to help with, and no
+    /// gold is taken.
     /// </summary>
     public void yardim()
     {
+        if (tf_level_tamam || Kupler().Count == 0) return;
         if (!Store.HasKey(ProgressKeys.Wallet))
         {
             Store.SetInt(ProgressKeys.Wallet, Wallet.Initial);

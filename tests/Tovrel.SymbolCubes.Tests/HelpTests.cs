@@ -104,4 +104,32 @@ public sealed class HelpTests
         Assert.DoesNotContain(g.Symbols(), s => s > 100);
         Assert.Equal(4, SymbolCubes(g));
     }
+
+    [Theory]
+    [InlineData(true)]   // replay tapped: the grid is being rebuilt
+    [InlineData(false)]  // the last link made: the cubes are bursting before the panel
+    public void Help_while_no_level_is_in_play_takes_no_gold(bool duringReplay)
+    {
+        var g = Game.Start(1, gold: 400);
+        g.Draw(5, 6, 7, 8, 9);
+        g.D.Release();
+        g.D.Wait(1f);
+        if (duringReplay)
+        {
+            g.D.Tap(SymbolCubesScenes.ReplayName);
+        }
+        else
+        {
+            g.Draw(15, 16, 17, 18, 19);
+            g.D.Release();
+            g.D.Wait(1f); // level test done, panel not yet shown
+        }
+
+        g.D.Tap(Yonetici_script.YardimAdi);
+        g.D.Wait(3.5f);
+
+        Assert.Equal(duringReplay ? 400 : 405, g.Gold);
+        Assert.Equal(duringReplay ? 1 : 2, g.SavedLevel);
+        if (duringReplay) Assert.Equal(Game.Expected(LayoutTable.Game, 1, 25), g.Symbols());
+    }
 }
