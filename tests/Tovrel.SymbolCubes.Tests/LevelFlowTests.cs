@@ -132,4 +132,22 @@ public sealed class LevelFlowTests
         d.Frames();
         Assert.Equal(ShellScenes.Hub, d.ActiveScene);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    public void The_link_and_completion_sounds_play_only_while_the_sound_switch_holds_1(int soundSwitch, int plays)
+    {
+        var g = Game.Start(13, layouts: Game.Fixtures);
+        g.Store.SetInt(ProgressKeys.SoundSwitch, soundSwitch);
+        g.Draw(0, 1);
+        g.D.Release();
+        Assert.Equal(plays, g.Manager.ses1!.PlayCount);
+        Assert.Equal(0, g.Manager.ses2!.PlayCount);
+
+        g.D.Wait(ToCompletionScreen);
+        Assert.Equal(plays, g.Manager.ses2.PlayCount);
+        Assert.Equal(0, g.Manager.ses3!.PlayCount);
+    }
 }
