@@ -15,7 +15,7 @@ namespace Tovrel.Desktop;
 public sealed class DesktopWindow : IDisposable
 {
     /// <summary>The logical frame is drawn at this multiple of its size and filtered down: smooth edges everywhere.</summary>
-    public const int Supersampling = 2;
+    public const int DefaultSupersampling = 2;
     public const float FixedStep = 1f / 60f;
     /// <summary>A stall longer than this (a dragged window, a breakpoint) is not caught up.</summary>
     public const double MaxFrameTime = 0.25;
@@ -50,7 +50,8 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <param name="unthrottled">Draw as fast as possible (scripted and fixed-length runs) instead of 60 frames a second.</param>
-    public DesktopWindow(int logicalWidth = 540, int logicalHeight = 960, bool unthrottled = false)
+    /// <param name="supersampling">How many times the logical size the frame is drawn at (1 for the fastest, jagged picture).</param>
+    public DesktopWindow(int logicalWidth = 540, int logicalHeight = 960, bool unthrottled = false, int supersampling = DefaultSupersampling)
     {
         if (!DisplayAvailable()) throw new InvalidOperationException("No display is available to open a window on.");
         _logicalWidth = logicalWidth;
@@ -64,7 +65,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         FitToMonitor();
 
-        _frame = Raylib.LoadRenderTexture(logicalWidth * Supersampling, logicalHeight * Supersampling);
+        supersampling = Math.Clamp(supersampling, 1, 4);
+        _frame = Raylib.LoadRenderTexture(logicalWidth * supersampling, logicalHeight * supersampling);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _fonts = new FontSet();
         _renderer = new SceneRenderer(_fonts);

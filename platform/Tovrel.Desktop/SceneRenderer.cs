@@ -185,7 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var item = _flat[i];
             switch (item.Renderer)
             {
-                case SpriteRenderer s: DrawSprite(s, item.World); break;
+                case SpriteRenderer s: DrawSprite(s, item.World, viewProjection); break;
                 case TextLabel t: DrawLabel(t, item.World); break;
                 case TImage image: DrawImage(image, item.World); break;
                 case Slider slider: DrawSlider(slider, item.World); break;
@@ -280,10 +280,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(Flatten * world));
     }
 
-    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world)
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world, Matrix4x4 viewProjection)
     {
         if (renderer.Sprite is null) return;
         var mesh = _sprites.GetValue(renderer.Sprite, static s => Tessellator.Build(s));
+        if (mesh.Runs.Length == 0 || OffScreen(mesh.BoundsMin, mesh.BoundsMax, world * viewProjection)) return;
         Push(world);
         DrawMesh2D(mesh, renderer.Color, world);
         Rlgl.PopMatrix();
@@ -309,14 +310,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, Color tint)
     {
         if (vertices.Length < 3) return;
+        // Raylib keeps the current colour for every following vertex: set it only when it changes.
         Rlgl.Begin(DrawMode.Triangles);
+        Color last = default;
+        bool haveColor = false;
         for (int i = 0; i + 2 < vertices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
             for (int k = 0; k < 3; k++)
             {
-                var c = ToRl(Multiply(colors[i + k], tint));
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                if (!haveColor || colors[i + k] != last)
+                {
+                    last = colors[i + k];
+                    haveColor = true;
+                    var c = ToRl(Multiply(last, tint));
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                }
                 Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
             }
         }
@@ -328,14 +337,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (vertices.Count < 3) return;
         var c = ToRl(color);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 2 < vertices.Count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
-            {
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
-            }
+            if (Rlgl.CheckRenderBatchLimit(3)) Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            for (int k = 0; k < 3; k++) Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
         }
         Rlgl.End();
     }
@@ -525,6 +531,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // ------------------------------------------------------------------ helpers
+
+    /// <summary>
+    /// Whether a local rectangle lies wholly beyond one edge of the view (long scrolling lists keep
+    /// most of their cards off screen). Corners behind a perspective camera count as visible.
+    /// </summary>
+    internal static bool OffScreen(Vector2 min, Vector2 max, Matrix4x4 localToClip)
+    {
+        int left = 0, right = 0, below = 0, above = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            var corner = new Vector4((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, 0, 1);
+            var c = Vector4.Transform(corner, localToClip);
+            if (c.W <= 1e-6f) return false;
+            if (c.X < -c.W) left++;
+            if (c.X > c.W) right++;
+            if (c.Y < -c.W) below++;
+            if (c.Y > c.W) above++;
+        }
+        return left == 4 || right == 4 || below == 4 || above == 4;
+    }
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 

@@ -64,4 +64,18 @@ public class CameraMatricesTests
         Assert.InRange(Depth(first, new Vector3(0, 0, 900)), -1, 1);
         Assert.InRange(Depth(second, new Vector3(0, 0, -9.5f)), -1, 1);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, false)]      // in the middle
+    [InlineData(-3.2f, 0f, false)]   // straddling the left edge (x = −2.81)
+    [InlineData(-4f, 0f, true)]      // wholly left of the view
+    [InlineData(0f, 6f, true)]       // wholly above
+    [InlineData(0f, -5.4f, false)]   // its top edge still shows
+    public void Sprites_wholly_outside_the_view_are_skipped(float x, float y, bool skipped)
+    {
+        var camera = MakeCamera(true, new Vector3(0, 0, -10), Vector3.Zero);
+        var vp = CameraMatrices.View(camera) * CameraMatrices.Projection(camera, Screen.X / Screen.Y);
+        var world = Matrix4x4.CreateTranslation(x, y, 0);
+        Assert.Equal(skipped, SceneRenderer.OffScreen(new Vector2(-0.5f), new Vector2(0.5f), world * vp));
+    }
 }

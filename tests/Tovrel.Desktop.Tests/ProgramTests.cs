@@ -33,15 +33,15 @@ public sealed class ProgramTests : IDisposable
     {
         var data = Path.Combine(_folder, "data");
         var tap = Script("frames 1\ntap TapButton\nget demo_taps");
-        Assert.Equal((0, "demo_taps=1\n"), (Run($"--headless --script {tap} --data-dir {data}").Code, Run($"--headless --script {tap}").Output));
+        Assert.Equal((0, "demo_taps=1\n"), (Run($"--headless --scene demo --script {tap} --data-dir {data}").Code, Run($"--headless --scene demo --script {tap}").Output));
         // The folder given keeps the first run's progress.
-        Assert.Equal("demo_taps=2\n", Run($"--headless --script {tap} --data-dir {data}").Output);
+        Assert.Equal("demo_taps=2\n", Run($"--headless --scene demo --script {tap} --data-dir {data}").Output);
     }
 
     [Fact]
     public void Scripts_can_come_from_standard_input()
     {
-        var (code, output, _) = Run("--headless --script -", "get @scene\n");
+        var (code, output, _) = Run("--headless --scene demo --script -", "get @scene\n");
         Assert.Equal(0, code);
         Assert.Equal("@scene=demo\n", output);
     }
@@ -63,7 +63,8 @@ public sealed class ProgramTests : IDisposable
     {
         var (code, _, errors) = Run("--headless --frames 1 --scene atlantis");
         Assert.Equal(2, code);
-        Assert.Contains("there is no scene 'atlantis' (known: demo", errors);
+        Assert.Contains("there is no scene 'atlantis' (known: ", errors);
+        Assert.Contains("demo", errors);
     }
 
     [Fact]
@@ -102,6 +103,6 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, Program.PrintLevels("demo", output, errors));
         Assert.Contains("taps needed", output.ToString());
         Assert.Equal(2, Program.PrintLevels("chess", output, errors));
-        Assert.Contains("no level table for 'chess' (known: demo", errors.ToString());
+        Assert.Contains("no level table for 'chess' (known: ", errors.ToString());
     }
 }

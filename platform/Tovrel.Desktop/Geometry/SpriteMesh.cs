@@ -16,7 +16,25 @@ public sealed class SpriteMesh
         Vertices = vertices;
         Colors = colors;
         Runs = runs;
+        if (vertices.Length == 0 && runs.Length == 0) return;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var v in vertices) { min = Vector2.Min(min, v); max = Vector2.Max(max, v); }
+        foreach (var run in runs)
+        {
+            if (run.Text is not { } text) continue;
+            // Text is not measured here; a generous box around it is enough to tell off-screen sprites apart.
+            var half = new Vector2(text.Height * Math.Max(1, text.Text.Length), text.Height);
+            min = Vector2.Min(min, text.Center - half);
+            max = Vector2.Max(max, text.Center + half);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
     }
+
+    /// <summary>Corners of the box around everything the sprite paints, in its local units.</summary>
+    public Vector2 BoundsMin { get; }
+    public Vector2 BoundsMax { get; }
 
     /// <summary>Triangle corners, three per triangle.</summary>
     public Vector2[] Vertices { get; }
