@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Tovrel.Platform;
+using Tovrel.Platform.Testing;
 
 namespace Tovrel.App.ScriptedPlay;
 
@@ -38,9 +39,7 @@ public sealed class PlayScriptRunner
     private readonly IFrameStepper _stepper;
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
-    private readonly float _dt;
-    private Vector2 _pointer;
-    private bool _held;
+    private readonly HeadlessDriver _driver;
 
     public PlayScriptRunner(Runtime runtime, IFrameStepper stepper, TextWriter output, TextWriter notes, float frameDuration)
     {
@@ -48,8 +47,8 @@ public sealed class PlayScriptRunner
         _stepper = stepper;
         _output = output;
         _notes = notes;
-        _dt = frameDuration;
-        _pointer = runtime.ScreenSize / 2;
+        _driver = HeadlessDriver.For(runtime, frameDuration, stepper.Step);
+        _driver.SlideSpeed = SlideSpeed;
     }
 
     /// <summary>Runs every command in order; throws <see cref="PlayScriptException"/> at the first that fails.</summary>
@@ -58,37 +57,30 @@ public sealed class PlayScriptRunner
         foreach (var command in commands) Execute(command);
     }
 
-    private void Frames(int count)
+    private void Execute(PlayCommand command)
     {
-        for (int i = 0; i < count; i++) _stepper.Step(_dt);
+        try
+        {
+            ExecuteOnDriver(command);
+        }
+        catch (DriverException e)
+        {
+            throw new PlayScriptException(command.Line, e.Message);
+        }
     }
 
-    private int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds / _dt - 1e-3f));
-
-    private void Execute(PlayCommand command)
+    private void ExecuteOnDriver(PlayCommand command)
     {
         switch (command)
         {
-            case SceneCommand c:
-                if (!_runtime.Scenes.Registry.Contains(c.Scene))
-                    throw new PlayScriptException(c.Line, $"there is no scene '{c.Scene}' (known: {string.Join(", ", _runtime.Scenes.Registry.Names)})");
-                _held = false;
-                _runtime.Scenes.LoadImmediately(c.Scene);
-                break;
-            case WaitCommand c: Frames(FramesFor(c.Seconds)); break;
-            case FramesCommand c: Frames(c.Count); break;
-            case TapCommand c:
-                Press(Resolve(c.Target, c.Line));
-                Release();
-                break;
-            case PressCommand c: Press(Resolve(c.Target, c.Line)); break;
-            case SlideCommand c: Slide(Resolve(c.Target, c.Line)); break;
-            case ReleaseCommand: Release(); break;
-            case KeyCommand c:
-                _runtime.Input.KeyDown(c.Key);
-                Frames(1);
-                _runtime.Input.KeyUp(c.Key);
-                break;
+            case SceneCommand c: _driver.LoadScene(c.Scene); break;
+            case WaitCommand c: _driver.Wait(c.Seconds); break;
+            case FramesCommand c: _driver.Frames(c.Count); break;
+            case TapCommand c: _driver.Tap(Resolve(c.Target)); break;
+            case PressCommand c: _driver.Press(Resolve(c.Target)); break;
+            case SlideCommand c: _driver.Slide(Resolve(c.Target)); break;
+            case ReleaseCommand: _driver.Release(); break;
+            case KeyCommand c: _driver.PressKey(c.Key); break;
             case SetCommand c: _runtime.Store.SetInt(c.Key, c.Value); break;
             case GetCommand c: _output.WriteLine($"{c.Key}={Read(c.Key)}"); break;
             case FieldCommand c: _output.WriteLine($"{c.Object}.{c.Script}.{c.Field}={ReadField(c)}"); break;
@@ -114,44 +106,7 @@ public sealed class PlayScriptRunner
 
     // ------------------------------------------------------------------ finger
 
-    private Vector2 Resolve(Target target, int line)
-    {
-        if (target.Name is null) return target.Point;
-        var go = _runtime.Find(target.Name) ?? throw new PlayScriptException(line, $"no active object named '{target.Name}'");
-        var collider = go.GetComponentInChildren<ColliderBase>()
-            ?? throw new PlayScriptException(line, $"'{target.Name}' has no collider to touch");
-        var camera = _runtime.MainCamera ?? throw new PlayScriptException(line, "the scene has no active camera");
-        var p = camera.WorldToScreenPoint(collider.WorldCenter, _runtime.ScreenSize);
-        return new Vector2(p.X, p.Y);
-    }
-
-    private void Press(Vector2 point)
-    {
-        if (_held) Release();
-        _pointer = point;
-        _held = true;
-        _runtime.Input.Press(point);
-        Frames(1);
-    }
-
-    private void Slide(Vector2 target)
-    {
-        var from = _pointer;
-        int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, target) / SlideSpeed));
-        for (int i = 1; i <= steps; i++)
-        {
-            _pointer = Vector2.Lerp(from, target, i / (float)steps);
-            _runtime.Input.Move(_pointer);
-            Frames(1);
-        }
-    }
-
-    private void Release()
-    {
-        _held = false;
-        _runtime.Input.Release(_pointer);
-        Frames(1);
-    }
+    private Vector2 Resolve(Target target) => target.Name is null ? target.Point : _driver.ScreenPointOf(target.Name);
 
     // ------------------------------------------------------------------ fields
 

@@ -21,6 +21,9 @@ public abstract class Component
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && _gameObject is { } go && go.ActiveInHierarchy;
 
+    /// <summary>Another component of the same object, or null.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
     internal void Bind(GameObject owner) => _gameObject = owner;
 
     /// <summary>

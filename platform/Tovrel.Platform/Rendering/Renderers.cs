@@ -26,9 +26,15 @@ public abstract class Renderer : Component
     public int SortingOrder { get; set; }
 }
 
+/// <summary>
+/// The solids a <see cref="MeshRenderer"/> draws, all centred on the object's origin before its
+/// transform: a cube of side 1; a sphere of diameter 1; a cylinder, tube and hexagonal prism of
+/// diameter 1 and height 1 along y (the prism has a corner on +x); a capsule of diameter 1 and
+/// height 2 along y (the size of a default <see cref="CapsuleCollider"/>); a unit square facing −z.
+/// </summary>
 public enum PrimitiveShape { Cube, Cylinder, Tube, Sphere, Capsule, HexPrism, Quad }
 
-/// <summary>A primitive solid of unit size (a cube of side 1, a sphere of diameter 1 ...) scaled by the transform.</summary>
+/// <summary>A primitive solid (see <see cref="PrimitiveShape"/> for the sizes) scaled by the transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
@@ -47,7 +53,10 @@ public sealed class SpriteRenderer : Renderer
 
 public enum TextAlignment { Left, Center, Right }
 
-/// <summary>A line of text in the object's xy plane; <see cref="Size"/> is the letter height in world units.</summary>
+/// <summary>
+/// A line of text in the object's xy plane. <see cref="Size"/> is the line height in world units;
+/// capital letters stand about two thirds of it.
+/// </summary>
 public sealed class TextLabel : Renderer
 {
     public string Text { get; set; } = "";

@@ -15,10 +15,13 @@ public sealed class HeadlessDriver
 {
     public const float DefaultFrameDuration = 1f / 60f;
 
-    private HeadlessDriver(Runtime runtime, float frameDuration)
+    private readonly Action<float> _step;
+
+    private HeadlessDriver(Runtime runtime, float frameDuration, Action<float>? step)
     {
         Runtime = runtime;
         FrameDuration = frameDuration;
+        _step = step ?? runtime.RunFrame;
     }
 
     public Runtime Runtime { get; }
@@ -46,23 +49,36 @@ public sealed class HeadlessDriver
             Device = device,
             CatchScriptErrors = catchScriptErrors,
         });
-        var driver = new HeadlessDriver(runtime, frameDuration);
+        var driver = new HeadlessDriver(runtime, frameDuration, null);
         if (scene is not null) driver.LoadScene(scene);
         return driver;
     }
 
-    public static HeadlessDriver For(Runtime runtime, float frameDuration = DefaultFrameDuration) => new(runtime, frameDuration);
+    /// <summary>
+    /// A driver for a runtime that already exists. <paramref name="step"/> advances one frame; by
+    /// default the runtime's own <see cref="Runtime.RunFrame"/>, while a window passes a step that
+    /// also draws and shows the frame, so scripted play goes through the same finger either way.
+    /// </summary>
+    public static HeadlessDriver For(Runtime runtime, float frameDuration = DefaultFrameDuration, Action<float>? step = null) =>
+        new(runtime, frameDuration, step);
 
     /// <summary>Builds a scene now (its creation steps run; its start steps run in the next frame).</summary>
     public void LoadScene(string name)
     {
-        if (!Runtime.Scenes.Registry.Contains(name)) throw new DriverException($"there is no scene '{name}'");
+        if (!Runtime.Scenes.Registry.Contains(name))
+            throw new DriverException($"there is no scene '{name}' (known: {string.Join(", ", Runtime.Scenes.Registry.Names)})");
+        if (_held)
+        {
+            // The finger is lifted with the old scene; the new one starts untouched.
+            _held = false;
+            Runtime.Input.Release(_pointer);
+        }
         Runtime.Scenes.LoadImmediately(name);
     }
 
     public void Frames(int count = 1)
     {
-        for (int i = 0; i < count; i++) Runtime.RunFrame(FrameDuration);
+        for (int i = 0; i < count; i++) _step(FrameDuration);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -76,7 +92,11 @@ public sealed class HeadlessDriver
     public T Script<T>(string name) where T : class =>
         Object(name).GetComponent<T>() ?? throw new DriverException($"'{name}' has no {typeof(T).Name}");
 
-    /// <summary>The screen point over the centre of the object's collider, or of the first collider among its children.</summary>
+    /// <summary>
+    /// The screen point over the centre of the object's collider, or of the first collider among its
+    /// children. A switched-off collider still gives its point: a touch there then lands on whatever
+    /// is under it, as a player's would.
+    /// </summary>
     public Vector2 ScreenPointOf(string name) => ScreenPointOf(Object(name));
 
     public Vector2 ScreenPointOf(GameObject target)
