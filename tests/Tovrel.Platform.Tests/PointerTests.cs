@@ -112,6 +112,35 @@ public class PointerTests
         Assert.Equal("far.down", log[0]);
     }
 
+    public static TheoryData<string> ColliderKinds => ["box", "sphere", "capsule", "circle2d", "box2d"];
+
+    [Theory]
+    [MemberData(nameof(ColliderKinds))]
+    public void Every_collider_kind_takes_a_tap_on_its_centre_and_none_beside_it(string kind)
+    {
+        var log = new List<string>();
+        Events.Calls = log;
+        var d = TestScenes.Single(rt =>
+        {
+            var go = rt.Create(kind);
+            go.Transform.LocalPosition = new Vector3(1, -1, 0);
+            go.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+            _ = kind switch
+            {
+                "box" => (Component)go.AddComponent<BoxCollider>(),
+                "sphere" => go.AddComponent<SphereCollider>(),
+                "capsule" => go.AddComponent<CapsuleCollider>(),
+                "circle2d" => go.AddComponent<CircleCollider2D>(),
+                _ => go.AddComponent<BoxCollider2D>(),
+            };
+            go.AddComponent<Events>();
+        });
+        d.Frames();
+        d.Tap(kind);
+        d.Tap(d.ScreenPointOf(kind) + new Vector2(120, 0)); // about 1.25 units to the right: outside every shape
+        Assert.Equal([$"{kind}.down", $"{kind}.enter", $"{kind}.click", $"{kind}.up", $"{kind}.exit"], log);
+    }
+
     [Fact]
     public void Screen_points_map_to_the_orthographic_view_with_y_up()
     {
