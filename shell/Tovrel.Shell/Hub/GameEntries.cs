@@ -97,8 +97,11 @@ public abstract class oyun_baslatici : Script
 
     private static readonly Color PressedTint = new(1.25f, 1.25f, 1.3f);
 
+    private oyunbaslamaekrankaydirma? _kaydirici;
+
+    // Looked up at the first touch, not at every frame of a drag.
     private oyunbaslamaekrankaydirma? Kaydirici =>
-        Find(HubScene.ScrollAreaName)?.GetComponent<oyunbaslamaekrankaydirma>();
+        _kaydirici ??= Find(HubScene.ScrollAreaName)?.GetComponent<oyunbaslamaekrankaydirma>();
 }
 
 public sealed class baslat_oyun1 : oyun_baslatici { public override string sahneadi() => "oyun1bolum1"; }

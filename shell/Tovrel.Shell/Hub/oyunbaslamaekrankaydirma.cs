@@ -28,6 +28,9 @@ public sealed class oyunbaslamaekrankaydirma : Script
     /// <summary>100 while the finger is down; 0 to 15 while coasting after a release.</summary>
     public int sayac = 100;
 
+    // The list object, looked up once rather than by name at every step of a drag.
+    private GameObject? _liste;
+
     public override void OnPointerDown() => basildi();
     public override void OnPointerDrag() => suruklendi();
     public override void OnPointerUp() => birakildi();
@@ -61,7 +64,8 @@ public sealed class oyunbaslamaekrankaydirma : Script
     private void kaydir()
     {
         float p = Input.PointerPosition.Y;
-        var liste = Find(ListeAdi);
+        if (_liste is null || _liste.IsDestroyed) _liste = Find(ListeAdi);
+        var liste = _liste;
         if (liste is not null)
         {
             var konum = liste.Transform.Position;
