@@ -114,6 +114,23 @@ public static class Program
         IReadOnlyList<PlayCommand>? Script, TextWriter Output, TextWriter Errors)
     {
         public float FrameDuration => Options.FrameDuration ?? 1f / 60f;
+
+        /// <summary>The runtime over the app's scenes and this run's store, opened on its start scene.</summary>
+        public Runtime CreateRuntime(IDevice device, IAudioOutput? audio = null, Func<GameClock, ILocalClock>? localClock = null)
+        {
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Scenes = AppScenes.Build(),
+                Store = Store,
+                Log = Log,
+                Device = device,
+                Audio = audio,
+                LocalClock = localClock,
+                // A script error is logged and the game goes on, as it would for a player.
+                CatchScriptErrors = true,
+            });
+            return runtime;
+        }
     }
 
     /// <summary>Checked through the window backend but without loading its native library.</summary>
@@ -123,14 +140,7 @@ public static class Program
     internal static int RunHeadless(RunSettings run)
     {
         var device = new HeadlessDevice(run.DataDir, Path.Combine(Path.GetTempPath(), "tovrel"), () => (540, 960));
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = AppScenes.Build(),
-            Store = run.Store,
-            Log = run.Log,
-            Device = device,
-            CatchScriptErrors = true,
-        });
+        var runtime = run.CreateRuntime(device);
         runtime.Scenes.LoadImmediately(run.Scene);
         int code;
         if (run.Script is not null) code = RunScript(runtime, new HeadlessStepper(runtime), run);

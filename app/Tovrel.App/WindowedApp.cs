@@ -30,17 +30,8 @@ internal static class WindowedApp
         using var window = new DesktopWindow(unthrottled: batch);
         using var audio = new RaylibAudio();
         var device = new DesktopDevice(run.DataDir, run.Log);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Scenes = AppScenes.Build(),
-            Store = run.Store,
-            Log = run.Log,
-            Device = device,
-            Audio = audio,
-            // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
-            LocalClock = batch ? null : _ => new SystemLocalClock(),
-            CatchScriptErrors = true,
-        });
+        // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
+        var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock());
         window.Attach(runtime, device, audio);
         runtime.Scenes.LoadImmediately(run.Scene);
 
