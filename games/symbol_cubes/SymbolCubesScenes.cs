@@ -117,7 +117,7 @@ public static class SymbolCubesScenes
             y.material_kup_secilemez = materials.Greyed;
             y.material_kup_secilebilir = materials.Candidate;
             y.Kup_ve_simge = cubes;
-            y.part_sistem = Burst(rt, "part_sistem", 20, Theme.Accent, Theme.Teal.WithAlpha(0), 1.2f, 3.2f);
+            y.part_sistem = Burst(rt, "part_sistem", 24, Color.FromHex(0xFFE08A), Theme.Accent.WithAlpha(0), 1.2f, 3.4f);
             y.part_sistem_pasif = Burst(rt, "part_sistem_pasif", 14, Color.White.WithAlpha(0.9f), Theme.Sky.WithAlpha(0), 0.8f, 2.2f);
             y.particle_system_nextlevel = celebration;
             y.tekrar_nesnesi = replay;
@@ -161,8 +161,8 @@ public static class SymbolCubesScenes
             p.LifetimeMax = 0.75f;
             p.SpeedMin = speedMin;
             p.SpeedMax = speedMax;
-            p.StartSize = 0.15f;
-            p.EndSize = 0.02f;
+            p.StartSize = 0.2f;
+            p.EndSize = 0.04f;
             p.StartColor = start;
             p.EndColor = end;
             p.Gravity = new Vector3(0, -3f, 0);
