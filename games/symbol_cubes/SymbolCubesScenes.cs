@@ -43,9 +43,7 @@ public static class SymbolCubesScenes
         board.Transform.LocalPosition = new Vector3(GridCentre, 1.5f);
         board.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.Board; s.SortingOrder = -10; });
 
-        var title = rt.Create("oyun_adi");
-        title.Transform.LocalPosition = new Vector3(0, 3.5f, 0);
-        title.AddComponent<TextLabel>(t => { t.Text = "Symbol Cubes"; t.Size = Theme.SmallSize; t.Color = Theme.TextMuted; });
+        SceneFurniture.AddText(rt, "oyun_adi", "Symbol Cubes", new Vector3(0, 3.5f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 0);
 
         // The label shows the level being played; the manager rewrites it on the completion screen.
         int level = rt.Store.GetInt(ProgressKeys.LevelCounter(SceneName), 1);
@@ -172,14 +170,8 @@ public static class SymbolCubesScenes
         return t;
     }
 
-    private static GameObject AddButton(Runtime rt, string name, Vector3 position, Sprite sprite, Vector2 size)
-    {
-        var go = rt.Create(name);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 20; });
-        go.AddComponent<BoxCollider2D>(c => c.Size = size);
-        return go;
-    }
+    private static GameObject AddButton(Runtime rt, string name, Vector3 position, Sprite sprite, Vector2 size) =>
+        SceneFurniture.AddSpriteButton(rt, name, position, sprite, size, sortingOrder: 20);
 
     /// <summary>
     /// The completion panel, parked out of view. A veil behind it dims the board and, with its
@@ -220,18 +212,11 @@ public static class SymbolCubesScenes
             new AnimationTrack(AnimatedProperty.Color,
                 [(0, accent with { W = 0 }), (0.2f, accent with { W = 0 }), (0.55f, accent)], Ease.Linear)));
 
-        var play = rt.Create(Yonetici_script.PlayAdi, panel.Transform);
-        play.Transform.LocalPosition = new Vector3(0, -1.08f, -0.05f);
-        play.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.PlayButton; s.SortingOrder = 204; });
-        play.AddComponent<BoxCollider2D>(c => c.Size = SymbolArt.PlaySize);
+        var play = SceneFurniture.AddSpriteButton(rt, Yonetici_script.PlayAdi, new Vector3(0, -1.08f, -0.05f),
+            SymbolArt.PlayButton, SymbolArt.PlaySize, sortingOrder: 204, panel.Transform);
         play.AddComponent<next_level_script>();
     }
 
-    private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold)
-    {
-        var go = rt.Create(name, parent.Transform);
-        go.Transform.LocalPosition = at;
-        go.AddComponent<TextLabel>(t => { t.Text = text; t.Size = size; t.Color = color; t.Bold = bold; t.SortingOrder = 202; });
-        return go;
-    }
+    private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>
+        SceneFurniture.AddText(rt, name, text, at, size, color, bold, sortingOrder: 202, parent.Transform).GameObject;
 }

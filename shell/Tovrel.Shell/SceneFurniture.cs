@@ -64,10 +64,7 @@ public static class SceneFurniture
         options ??= new GameFurnitureOptions();
         var gold = AddGoldLabel(rt, options.GoldLabelPosition, withReward: true);
 
-        var back = rt.Create(BackButtonName);
-        back.Transform.LocalPosition = BackButtonPosition;
-        back.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.BackArrow; s.SortingOrder = 50; });
-        back.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.7f, 0.7f));
+        var back = AddSpriteButton(rt, BackButtonName, BackButtonPosition, Theme.BackArrow, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         back.AddComponent<oyunsecenekleri_yukle>();
 
         rt.Create(BackKeyName).AddComponent<geri_btn>();
@@ -121,14 +118,31 @@ public static class SceneFurniture
     {
         GameObject Icon(string name, Sprite sprite)
         {
-            var go = rt.Create(name);
-            go.Transform.LocalPosition = position;
-            go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 50; });
-            go.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(0.7f, 0.7f));
+            var go = AddSpriteButton(rt, name, position, sprite, new Vector2(0.7f, 0.7f), sortingOrder: 50);
             go.AddComponent<ses_aktif_pasif_simge_script>();
             return go;
         }
         return (Icon(ses_aktif_pasif_simge_script.AktifSimge, Theme.SoundOn), Icon(ses_aktif_pasif_simge_script.PasifSimge, Theme.SoundOff));
+    }
+
+    /// <summary>A picture that takes taps: a sprite with a box collider of <paramref name="size"/>, ready for its tap script.</summary>
+    public static GameObject AddSpriteButton(Runtime rt, string name, Vector3 position, Sprite sprite, Vector2 size,
+        int sortingOrder, Transform? parent = null)
+    {
+        var go = rt.Create(name, parent);
+        go.Transform.LocalPosition = position;
+        go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = sortingOrder; });
+        go.AddComponent<BoxCollider2D>(c => c.Size = size);
+        return go;
+    }
+
+    /// <summary>A line of text at <paramref name="position"/> (local to <paramref name="parent"/> when given).</summary>
+    public static TextLabel AddText(Runtime rt, string name, string text, Vector3 position, float size, Color color,
+        bool bold, int sortingOrder, Transform? parent = null)
+    {
+        var go = rt.Create(name, parent);
+        go.Transform.LocalPosition = position;
+        return go.AddComponent<TextLabel>(t => { t.Text = text; t.Size = size; t.Color = color; t.Bold = bold; t.SortingOrder = sortingOrder; });
     }
 
     /// <summary>Shows or hides every renderer of an object and its children (the object stays active).</summary>

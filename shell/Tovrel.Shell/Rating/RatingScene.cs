@@ -37,22 +37,13 @@ public static class RatingScene
 
     private static GameObject Button(Runtime rt, string name, string text, Sprite sprite, Color textColor, Vector3 position)
     {
-        var go = rt.Create(name);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 5; });
-        go.AddComponent<BoxCollider2D>(c => c.Size = Theme.ButtonSize);
-        var label = rt.Create("yazi", go.Transform);
-        label.Transform.LocalPosition = new Vector3(0, 0, -0.01f);
-        label.AddComponent<TextLabel>(t => { t.Text = text; t.Size = Theme.BodySize; t.Bold = true; t.Color = textColor; t.SortingOrder = 6; });
+        var go = SceneFurniture.AddSpriteButton(rt, name, position, sprite, Theme.ButtonSize, sortingOrder: 5);
+        SceneFurniture.AddText(rt, "yazi", text, new Vector3(0, 0, -0.01f), Theme.BodySize, textColor, bold: true, sortingOrder: 6, go.Transform);
         return go;
     }
 
-    private static void Label(Runtime rt, string name, string text, Vector3 position, float size, Color color, bool bold)
-    {
-        var go = rt.Create(name);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<TextLabel>(t => { t.Text = text; t.Size = size; t.Color = color; t.Bold = bold; t.SortingOrder = 3; });
-    }
+    private static void Label(Runtime rt, string name, string text, Vector3 position, float size, Color color, bool bold) =>
+        SceneFurniture.AddText(rt, name, text, position, size, color, bold, sortingOrder: 3);
 
     private static readonly Sprite FiveStars = BuildStars();
 
