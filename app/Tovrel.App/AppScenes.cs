@@ -5,25 +5,31 @@ using Tovrel.Shell;
 namespace Tovrel.App;
 
 /// <summary>
-/// The one place that puts the app's scenes together, in build order, and the games' level-table
-/// printers for the <c>levels GAME</c> command.
+/// The one place that puts the app's scenes together: the shell's, then every game module in hub
+/// order. The same list gives the <c>levels GAME</c> command its printers.
 /// </summary>
 public static class AppScenes
 {
     /// <summary>The hub: the scene the app opens on once it is registered.</summary>
-    public const string StartScene = "oyun1baslangic";
+    public const string StartScene = ShellScenes.Hub;
+
+    /// <summary>The games in this build, in hub order. Adding a game adds one line here.</summary>
+    public static IReadOnlyList<GameModule> Modules { get; } =
+    [
+        SymbolCubesScenes.Module,
+    ];
 
     public static SceneRegistry Build()
     {
         var registry = new SceneRegistry();
         // The hub first, so that it keeps build index 0; then the games in hub order.
         ShellScenes.Register(registry);
-        SymbolCubesScenes.Register(registry);
+        foreach (var module in Modules) module.Register(registry);
         DemoScene.Register(registry);
         return registry;
     }
 
-    /// <summary>Game name → prints that game's level table. Each game adds its own printer here.</summary>
+    /// <summary>Game key → prints that game's level table, for the games that have one.</summary>
     public static IReadOnlyDictionary<string, Action<TextWriter>> LevelPrinters { get; } = BuildLevelPrinters();
 
     private static Dictionary<string, Action<TextWriter>> BuildLevelPrinters()
@@ -31,8 +37,9 @@ public static class AppScenes
         var printers = new Dictionary<string, Action<TextWriter>>(StringComparer.Ordinal)
         {
             [DemoScene.Name] = DemoScene.PrintLevels,
-            ["symbol_cubes"] = SymbolCubesScenes.WriteLevels,
         };
+        foreach (var module in Modules)
+            if (module.PrintLevels is { } print) printers.Add(module.Key, print);
         return printers;
     }
 

@@ -73,7 +73,9 @@ public static class CommandLine
     {
         if (args.Count > 0 && args[0] == "levels")
         {
-            if (args.Count < 2 || args[1].StartsWith('-')) return Fail("levels needs a game name, e.g. 'levels symbol_cubes'");
+            // 'levels' alone lists the games that have a table.
+            if (args.Count < 2) return new CommandLineOptions { Kind = CommandKind.Levels };
+            if (args[1].StartsWith('-')) return Fail("levels needs a game name, e.g. 'levels symbol_cubes'");
             if (args.Count > 2) return Fail($"unexpected argument '{args[2]}' after 'levels {args[1]}'");
             return new CommandLineOptions { Kind = CommandKind.Levels, LevelsGame = args[1] };
         }

@@ -21,13 +21,19 @@ public static class Program
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
             case CommandKind.Levels:
-                return PrintLevels(options.LevelsGame!, Console.Out, Console.Error);
+                return PrintLevels(options.LevelsGame, Console.Out, Console.Error);
         }
         return Run(options, Console.Out, Console.Error, Console.In);
     }
 
-    internal static int PrintLevels(string game, TextWriter output, TextWriter errors)
+    /// <summary>Prints <paramref name="game"/>'s level table; with no game, lists the games that have one.</summary>
+    internal static int PrintLevels(string? game, TextWriter output, TextWriter errors)
     {
+        if (game is null)
+        {
+            foreach (var key in AppScenes.LevelPrinters.Keys.Order()) output.WriteLine(key);
+            return 0;
+        }
         if (!AppScenes.LevelPrinters.TryGetValue(game, out var print))
         {
             errors.WriteLine($"tovrel: no level table for '{game}' (known: {string.Join(", ", AppScenes.LevelPrinters.Keys.Order())})");

@@ -24,6 +24,9 @@ public static class SymbolCubesScenes
     /// <summary>Centre of the grid area, which the board card and the shield cover at every grid size.</summary>
     public static readonly Vector2 GridCentre = new(0.01f, -0.48f);
 
+    /// <summary>Game 1 as the app lists it: one scene, and the layout table for <c>levels symbol_cubes</c>.</summary>
+    public static GameModule Module { get; } = new("symbol_cubes", [SceneName], Register, WriteLevels);
+
     /// <summary>Registers the scene with the game's own layout table.</summary>
     public static void Register(SceneRegistry registry) => Register(registry, LayoutTable.Game);
 

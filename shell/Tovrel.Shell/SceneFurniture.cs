@@ -153,6 +153,18 @@ public static class SceneFurniture
         foreach (var r in renderers) r.Enabled = visible;
     }
 
+    /// <summary>
+    /// Shows or hides a button: its renderers and its collider together, so a hidden button can
+    /// neither be seen nor tapped (the object stays active, and its scripts keep running).
+    /// </summary>
+    public static void SetShown(GameObject go, bool shown)
+    {
+        SetVisible(go, shown);
+        var colliders = new List<ColliderBase>();
+        go.GetComponentsInChildren(colliders);
+        foreach (var c in colliders) c.Enabled = shown;
+    }
+
     /// <summary>The effect player "sesler" with four sources holding the given clips.</summary>
     public static GameObject AddEffectPlayer(Runtime rt, AudioClip ses1, AudioClip ses2, AudioClip ses3, AudioClip ses4)
     {

@@ -74,7 +74,7 @@ public class CommandLineTests
     [InlineData("--script a --frames 3", "cannot be used together")]
     [InlineData("--script a --screenshot b.png", "shot FILE")]
     [InlineData("--scene a --scene b", "given twice")]
-    [InlineData("levels", "needs a game name")]
+    [InlineData("levels --seed", "needs a game name")]
     [InlineData("levels a b", "unexpected argument 'b'")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {

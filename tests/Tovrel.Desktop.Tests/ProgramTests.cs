@@ -104,5 +104,10 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("taps needed", output.ToString());
         Assert.Equal(2, Program.PrintLevels("chess", output, errors));
         Assert.Contains("no level table for 'chess' (known: ", errors.ToString());
+        Assert.Contains("symbol_cubes", errors.ToString());
+
+        var list = new StringWriter();
+        Assert.Equal(0, Program.PrintLevels(null, list, errors));
+        Assert.Contains("symbol_cubes" + Environment.NewLine, list.ToString());
     }
 }

@@ -8,10 +8,17 @@ namespace Tovrel.Desktop.Tests;
 /// </summary>
 public sealed class SceneScriptTests
 {
+    /// <summary>Every script kept in tests/scripts, so a new game's play is run without touching this file.</summary>
+    public static TheoryData<string> KeptScripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(ScriptsFolder(), "*.tovrel").Order(StringComparer.Ordinal))
+            data.Add(Path.GetFileName(file));
+        return data;
+    }
+
     [Theory]
-    [InlineData("hub_sound.tovrel")]
-    [InlineData("symbol_cubes_level1.tovrel")]
-    [InlineData("symbol_cubes_path.tovrel")]
+    [MemberData(nameof(KeptScripts))]
     public void A_kept_scripted_play_runs_to_its_end(string name)
     {
         var script = Path.Combine(ScriptsFolder(), name);

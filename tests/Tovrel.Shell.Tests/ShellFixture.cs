@@ -59,20 +59,7 @@ internal static class ShellFixture
     /// <summary>One step of the scroller at the driver's frame rate.</summary>
     public static float Step(HeadlessDriver d) => 20f * d.FrameDuration;
 
-    /// <summary>
-    /// Drags the list (grabbing it low on the screen) until the card's centre has come up to the
-    /// bottom slot, then lifts the finger, as a player would before tapping a low card.
-    /// </summary>
-    public static void ScrollIntoView(HeadlessDriver d, string card)
-    {
-        if (d.Object(card).Transform.Position.Y >= HubScene.LastSlotY - 0.05f) return;
-        d.Press(new Vector2(270, 150));
-        // Move well past the tap slop first, so lifting the finger is not taken for a tap.
-        d.Slide(d.PointerPosition + new Vector2(0, 2 * oyun_baslatici.TapSlop));
-        for (int guard = 0; guard < 200 && d.Object(card).Transform.Position.Y < HubScene.LastSlotY - 0.05f; guard++)
-            d.Slide(d.PointerPosition + new Vector2(0, 4));
-        d.Release();
-    }
+    public static void ScrollIntoView(HeadlessDriver d, string card) => Tovrel.Testing.HubFinger.ScrollIntoView(d, card);
 
     public static string GoldText(HeadlessDriver d) => d.Object(GoldLabel.ObjectName).GetRequiredComponent<TextLabel>().Text;
 
