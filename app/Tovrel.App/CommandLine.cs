@@ -17,7 +17,22 @@ public sealed record CommandLineOptions
     public float? FrameDuration { get; init; }
     public bool Stats { get; init; }
     public string? LevelsGame { get; init; }
+    /// <summary>The random seed asked for with <c>--seed</c>; see <see cref="Interactive"/> for the default.</summary>
+    public int? Seed { get; init; }
     public string? Error { get; init; }
+
+    /// <summary>A player's run: a window, no script, no fixed number of frames.</summary>
+    public bool Interactive => !Headless && Script is null && Frames is null && Screenshot is null;
+
+    /// <summary>Fixed-seed runs repeat exactly; a player's run draws differently at every launch.</summary>
+    public const int FixedSeed = 1;
+
+    /// <summary>
+    /// The seed of the runtime's generator: <c>--seed N</c> when given; otherwise drawn from
+    /// <paramref name="entropy"/> for an interactive run, and <see cref="FixedSeed"/> for headless,
+    /// scripted and fixed-length runs, so those print the same every time.
+    /// </summary>
+    public int ChooseSeed(Func<int> entropy) => Seed ?? (Interactive ? entropy() : FixedSeed);
 }
 
 /// <summary>Reads the program's arguments. Pure: no files are touched and nothing is printed.</summary>
@@ -48,6 +63,8 @@ public static class CommandLine
           --dt SECONDS         frame duration of --frames and --script runs (default 1/60); headless runs use
                                a virtual clock, so the same script gives the same results every time
           --stats              on exit, print the time to the first shown frame and the peak memory
+          --seed N             seed of the games' random draws (default: fixed for headless, scripted and
+                               --frames runs; from the system for a player's window)
 
         Script commands, one per line, '#' starts a comment:
           scene NAME           load a scene now
@@ -148,6 +165,13 @@ public static class CommandLine
                         !float.IsFinite(dt) || dt <= 0 || dt > 1)
                         return Fail($"--dt needs a duration above 0 and at most 1 second, not '{dtText}'");
                     options = options with { FrameDuration = dt };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (seedText is null) return Fail("--seed needs a whole number");
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"--seed needs a whole number, not '{seedText}'");
+                    options = options with { Seed = seed };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");

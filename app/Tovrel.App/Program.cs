@@ -134,10 +134,14 @@ public static class Program
                 LocalClock = localClock,
                 // A script error is logged and the game goes on, as it would for a player.
                 CatchScriptErrors = true,
+                RandomSeed = Options.ChooseSeed(SystemEntropy),
             });
             return runtime;
         }
     }
+
+    /// <summary>A seed from the operating system's entropy, for a player's run.</summary>
+    internal static int SystemEntropy() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
 
     /// <summary>Checked through the window backend but without loading its native library.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

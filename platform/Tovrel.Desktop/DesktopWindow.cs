@@ -109,23 +109,39 @@ public sealed class DesktopWindow : IDisposable
             accumulator += Math.Min(now - last, MaxFrameTime);
             last = now;
             FeedInput();
+            _presentedThisLoop = false;
             while (accumulator >= FixedStep)
             {
-                Runtime.RunFrame(FixedStep);
+                // A frame that asks for a new scene shows its last picture before the change.
+                int loads = Runtime.Scenes.LoadCount;
+                Runtime.RunFrame(FixedStep, PresentBeforeSceneChange);
+                _sceneNotYetRun = Runtime.Scenes.LoadCount != loads;
                 accumulator -= FixedStep;
+                if (_presentedThisLoop) break;
             }
             _audio?.Update();
-            Present();
+            // A scene that has just been built is not shown until it has run a frame of its own.
+            if (!_presentedThisLoop && !_sceneNotYetRun) Present();
         }
     }
 
     /// <summary>One frame of <paramref name="dt"/> seconds, drawn and shown; the player's own input is not read (scripts and fixed runs).</summary>
     public void Step(float dt)
     {
-        Runtime.RunFrame(dt);
+        Runtime.RunFrame(dt, PresentNow);
         _audio?.Update();
-        Present();
     }
+
+    private bool _presentedThisLoop;
+    private bool _sceneNotYetRun;
+    private Action? _presentCached, _presentBeforeChangeCached;
+    private Action PresentNow => _presentCached ??= Present;
+    private Action PresentBeforeSceneChange => _presentBeforeChangeCached ??= () =>
+    {
+        if (!Runtime.Scenes.HasPendingLoad) return;
+        Present();
+        _presentedThisLoop = true;
+    };
 
     /// <summary>Feeds this loop's mouse and keys to the runtime, in logical coordinates.</summary>
     private void FeedInput()

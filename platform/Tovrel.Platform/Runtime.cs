@@ -345,8 +345,14 @@ public sealed class Runtime
         Device.SetGraphicsQuality(level);
     }
 
-    /// <summary>Runs one frame of <paramref name="dt"/> real seconds. The steps are numbered on <see cref="Script"/>.</summary>
-    public void RunFrame(float dt)
+    /// <summary>
+    /// Runs one frame of <paramref name="dt"/> real seconds. The steps are numbered on <see cref="Script"/>.
+    /// <paramref name="present"/> draws and shows the frame: it runs after the frame's scripts and
+    /// destruction and before a requested scene change takes effect, so the last picture of a
+    /// scene (a loading label, say) is shown, and a new scene is first shown only after its start
+    /// steps and one frame of updates have run.
+    /// </summary>
+    public void RunFrame(float dt, Action? present = null)
     {
         // 1. clock
         Clock.Advance(dt);
@@ -399,7 +405,10 @@ public sealed class Runtime
         // 11. destruction
         ApplyDestruction();
 
-        // 12. scene change
+        // 12. the frame is shown
+        present?.Invoke();
+
+        // 13. scene change
         Scenes.ApplyPending();
     }
 

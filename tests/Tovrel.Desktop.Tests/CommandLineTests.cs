@@ -34,6 +34,30 @@ public class CommandLineTests
         Assert.Equal(headless, o.Headless);
     }
 
+    [Theory]
+    [InlineData("", true, 777)]                          // a player's window: from the system
+    [InlineData("--seed 42", false, 42)]
+    [InlineData("--seed -5 --headless --frames 3", false, -5)]
+    [InlineData("--headless --frames 3", false, CommandLineOptions.FixedSeed)]
+    [InlineData("--script play.tovrel", false, CommandLineOptions.FixedSeed)]
+    [InlineData("--headless --script play.tovrel", false, CommandLineOptions.FixedSeed)]
+    [InlineData("--frames 10 --screenshot a.png", false, CommandLineOptions.FixedSeed)]
+    public void The_seed_comes_from_the_system_only_for_a_players_run(string line, bool drawsEntropy, int expected)
+    {
+        var o = Parse(line);
+        Assert.Null(o.Error);
+        bool asked = false;
+        Assert.Equal(expected, o.ChooseSeed(() => { asked = true; return 777; }));
+        Assert.Equal(drawsEntropy, asked);
+    }
+
+    [Fact]
+    public void The_system_seed_differs_between_launches()
+    {
+        var seeds = Enumerable.Range(0, 8).Select(_ => Program.SystemEntropy()).ToHashSet();
+        Assert.True(seeds.Count > 1);
+    }
+
     [Fact]
     public void Values_are_read_exactly()
     {
@@ -75,6 +99,8 @@ public class CommandLineTests
     [InlineData("--script a --screenshot b.png", "shot FILE")]
     [InlineData("--scene a --scene b", "given twice")]
     [InlineData("levels --seed", "needs a game name")]
+    [InlineData("--seed", "--seed needs")]
+    [InlineData("--seed x1", "'x1'")]
     [InlineData("levels a b", "unexpected argument 'b'")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
@@ -88,7 +114,7 @@ public class CommandLineTests
     public void Help_lists_every_option_and_command()
     {
         foreach (var word in new[] { "--scene", "--data-dir", "--headless", "--frames", "--screenshot", "--script", "--dt", "--stats", "levels GAME",
-                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh" })
+                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed" })
             Assert.Contains(word, CommandLine.Usage);
     }
 }

@@ -1,15 +1,23 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.IO.Compression;
-using Xunit.Abstractions;
 
 namespace Tovrel.Desktop.Tests;
 
+/// <summary>A test that needs a window: reported skipped, with the reason, where there is no display and no xvfb-run.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (WindowSmokeTests.WindowedStart() is null) Skip = "no display and no xvfb-run to open a window on";
+    }
+}
+
 /// <summary>
 /// Runs the built app in a real window (under xvfb-run when there is no display) and looks at what
-/// it drew. Skipped, with a note, on machines with neither.
+/// it drew. The windowed tests are skipped on machines with neither.
 /// </summary>
-public sealed class WindowSmokeTests(ITestOutputHelper log) : IDisposable
+public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("tovrel-window-").FullName;
 
@@ -25,7 +33,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper log) : IDisposable
     }
 
     /// <summary>The way to start the app with a display: directly when there is one, else through xvfb-run; null when neither.</summary>
-    private static ProcessStartInfo? WindowedStart()
+    internal static ProcessStartInfo? WindowedStart()
     {
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
                        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) ||
@@ -56,11 +64,10 @@ public sealed class WindowSmokeTests(ITestOutputHelper log) : IDisposable
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_window_draws_a_real_picture()
     {
-        var start = WindowedStart();
-        if (start is null) { log.WriteLine("skipped: no display and no xvfb-run"); return; }
+        var start = WindowedStart()!;
         var shot = Path.Combine(_folder, "shots", "demo.png");
         var (code, _, errors) = RunApp(start, "--scene", "demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
         Assert.True(code == 0, errors);
@@ -74,21 +81,50 @@ public sealed class WindowSmokeTests(ITestOutputHelper log) : IDisposable
         Assert.True(RowBrightness(pixels, width, 90) > RowBrightness(pixels, width, 10) + 5, "the title is not near the top");
     }
 
+    private (int Code, string Output, string Errors) Headless(string script) =>
+        RunApp(new ProcessStartInfo("dotnet"), "--headless", "--script", script);
+
     [Fact]
-    public void The_sample_script_prints_the_same_headless_and_windowed()
+    public void The_sample_script_runs_headless()
     {
-        var script = Path.Combine(RepoRoot(), "tests", "scripts", "demo.tovrel");
-        var headless = RunApp(new ProcessStartInfo("dotnet"), "--headless", "--script", script);
+        var headless = Headless(Path.Combine(RepoRoot(), "tests", "scripts", "demo.tovrel"));
         Assert.True(headless.Code == 0, headless.Errors);
         Assert.Contains("demo_taps=3", headless.Output);
         Assert.Contains("Count.TextLabel.Text=Dokunuş: 0", headless.Output);
+    }
 
-        var start = WindowedStart();
-        if (start is null) { log.WriteLine("windowed half skipped: no display and no xvfb-run"); return; }
-        var windowed = RunApp(start, "--script", script);
+    [WindowFact]
+    public void The_sample_script_prints_the_same_headless_and_windowed()
+    {
+        var script = Path.Combine(RepoRoot(), "tests", "scripts", "demo.tovrel");
+        var headless = Headless(script);
+        var windowed = RunApp(WindowedStart()!, "--script", script);
         Assert.True(windowed.Code == 0, windowed.Errors);
         Assert.Equal(headless.Output, windowed.Output);
         Assert.True(File.Exists(Path.Combine(_folder, "demo-after-script.png")), "the script's shot was not saved");
+    }
+
+    private string QuitScript()
+    {
+        var path = Path.Combine(_folder, "quit.tovrel");
+        File.WriteAllText(path, "scene oyun1baslangic\nframes 2\nget @scene\nkey escape\nget @scene\nset never 1\n");
+        return path;
+    }
+
+    [Fact]
+    public void The_back_key_on_the_hub_ends_a_headless_script_with_quit()
+    {
+        var (code, output, errors) = Headless(QuitScript());
+        Assert.True(code == 0, errors);
+        Assert.Equal(["@scene=oyun1baslangic", "quit"], output.Trim().Split('\n'));
+    }
+
+    [WindowFact]
+    public void The_back_key_on_the_hub_ends_a_windowed_script_with_quit()
+    {
+        var (code, output, errors) = RunApp(WindowedStart()!, "--script", QuitScript());
+        Assert.True(code == 0, errors);
+        Assert.Equal(["@scene=oyun1baslangic", "quit"], output.Trim().Split('\n'));
     }
 
     [Fact]

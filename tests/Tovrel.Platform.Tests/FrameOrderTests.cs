@@ -27,6 +27,8 @@ public class FrameOrderTests
         public override void LateUpdate() => Calls.Add($"{Id}.late");
         public override void OnPointerDown() => Calls.Add($"{Id}.down");
         public override void OnPointerEnter() => Calls.Add($"{Id}.enter");
+        public override void OnPointerClick() => Calls.Add($"{Id}.click");
+        public override void OnPointerUp() => Calls.Add($"{Id}.up");
         public override void OnDestroy() => Calls.Add($"{Id}.destroy");
         private void Delayed() => Calls.Add($"{Id}.invoke");
 
@@ -67,26 +69,32 @@ public class FrameOrderTests
             .Register("next", rt => rt.Create("probe").AddComponent<NextSceneProbe>(p => p.Calls = log));
 
         var driver = HeadlessDriver.Start(scenes, "first", frameDuration: 0.02f);
+        driver.Presented = () => log.Add("present");
         Assert.Equal(["a.awake", "b.awake"], log);
 
         log.Clear();
-        driver.Runtime.Input.Press(driver.ScreenPointOf("a"));
+        var onA = driver.ScreenPointOf("a");
+        driver.Runtime.Input.Press(onA);
         driver.Frames();
         Assert.Equal(
-            ["a.start", "b.start", "a.fixed", "b.fixed", "a.down", "a.enter", "a.update", "b.update", "a.invoke", "a.late", "b.late"],
+            ["a.start", "b.start", "a.fixed", "b.fixed", "a.down", "a.enter", "a.update", "b.update", "a.invoke", "a.late", "b.late",
+             "present"],
             log);
 
+        // The release frame: click (the finger is still over a) before up; the frame is shown
+        // before the requested scene replaces this one.
         log.Clear();
+        driver.Runtime.Input.Release(onA);
         driver.Frames();
         Assert.Equal(
-            ["a.fixed", "b.fixed", "a.update", "b.update", "a.sequence", "a.late", "b.late", "a.endofframe",
-             "a.destroy", "b.destroy", "next.awake"],
+            ["a.fixed", "b.fixed", "a.click", "a.up", "a.update", "b.update", "a.sequence", "a.late", "b.late", "a.endofframe",
+             "a.destroy", "present", "b.destroy", "next.awake"],
             log);
         Assert.Equal("next", driver.ActiveScene);
 
         log.Clear();
         driver.Frames();
-        Assert.Equal(["next.start"], log);
+        Assert.Equal(["next.start", "present"], log);
     }
 
     private sealed class LoadAndSave : Script

@@ -199,3 +199,43 @@ public class ScrollerTests
         Assert.InRange(bottom, -camera.OrthographicSize, -camera.OrthographicSize + 0.5f);
     }
 }
+
+/// <summary>What a player sees in the frames a window shows around a scene change.</summary>
+public class PresentedFrameTests
+{
+    [Fact]
+    public void Returning_to_the_hub_never_shows_its_padlocks()
+    {
+        var d = Game(_ => { });
+        var seen = new List<string>();
+        d.Presented = () =>
+        {
+            if (d.ActiveScene != ShellScenes.Hub) return;
+            foreach (var game in GameCatalog.Games)
+                if (d.Runtime.Find("kilit_" + game.EntryName) is { IsDestroyed: false } padlock) seen.Add(padlock.Name);
+        };
+
+        d.PressBack();
+        d.Frames(3);
+
+        Assert.Equal(ShellScenes.Hub, d.ActiveScene);
+        Assert.Empty(seen);
+    }
+
+    [Fact]
+    public void The_loading_label_is_shown_before_the_game_replaces_the_hub()
+    {
+        var d = Hub(stubScenes: "oyun1bolum1");
+        bool loadingShown = false;
+        d.Presented = () =>
+        {
+            if (d.ActiveScene == ShellScenes.Hub && Shown(d, oyun_baslatici.YukleniyorYazi)) loadingShown = true;
+        };
+
+        d.Tap("startoyun1");
+        d.Frames();
+
+        Assert.Equal("oyun1bolum1", d.ActiveScene);
+        Assert.True(loadingShown);
+    }
+}

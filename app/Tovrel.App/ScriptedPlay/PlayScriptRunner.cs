@@ -47,15 +47,38 @@ public sealed class PlayScriptRunner
         _stepper = stepper;
         _output = output;
         _notes = notes;
-        _driver = HeadlessDriver.For(runtime, frameDuration, stepper.Step);
+        _driver = HeadlessDriver.For(runtime, frameDuration, StepOrStop);
         _driver.SlideSpeed = SlideSpeed;
     }
 
-    /// <summary>Runs every command in order; throws <see cref="PlayScriptException"/> at the first that fails.</summary>
+    /// <summary>The word printed when the app quits during the script (a back key on the hub).</summary>
+    public const string QuitLine = "quit";
+
+    /// <summary>
+    /// Runs every command in order; throws <see cref="PlayScriptException"/> at the first that fails.
+    /// When the app quits, the script ends there: <see cref="QuitLine"/> is printed and no later
+    /// line runs, in a window and headless alike.
+    /// </summary>
     public void Run(IReadOnlyList<PlayCommand> commands)
     {
-        foreach (var command in commands) Execute(command);
+        try
+        {
+            foreach (var command in commands) Execute(command);
+        }
+        catch (AppQuit)
+        {
+            _output.WriteLine(QuitLine);
+        }
     }
+
+    private void StepOrStop(float dt)
+    {
+        _stepper.Step(dt);
+        if (_runtime.Device.QuitRequested) throw new AppQuit();
+    }
+
+    /// <summary>Unwinds the command under way once the app has been asked to quit.</summary>
+    private sealed class AppQuit : Exception;
 
     private void Execute(PlayCommand command)
     {

@@ -32,6 +32,8 @@ public interface IDevice
     void OpenUrl(string url);
     /// <summary>Asks the app to close after this frame.</summary>
     void Quit();
+    /// <summary>Whether <see cref="Quit"/> has been asked for.</summary>
+    bool QuitRequested { get; }
     void SetGraphicsQuality(int level);
 }
 

@@ -13,7 +13,8 @@ namespace Tovrel.Platform;
 /// <item>zero or more physics ticks: <see cref="FixedUpdate"/> on every script, then each physics
 ///   world steps and reports its contacts (<see cref="OnCollisionEnter"/> and friends);</item>
 /// <item>input: focus changes, then the pointer events of this frame on the collider under the
-///   finger, in the order down, drag, up, click, then exit, enter, over;</item>
+///   finger: down, drag, or on release click (when still over the object) then up; then exit,
+///   enter, over;</item>
 /// <item><see cref="Update"/> on every script;</item>
 /// <item>delayed calls (<see cref="Invoke"/>) that are due, in order of due time;</item>
 /// <item>timed sequences waiting for the next frame, for game or real seconds, or for a condition;</item>
@@ -22,9 +23,12 @@ namespace Tovrel.Platform;
 /// <item>sequences waiting for the end of the frame;</item>
 /// <item>destruction: objects destroyed during the frame, and delayed destructions now due, are removed
 ///   (<see cref="OnDestroy"/> runs, their delayed calls and sequences die with them);</item>
+/// <item>the frame is presented: the window draws and shows it (headless, the driver's presented-frame
+///   hook runs);</item>
 /// <item>a scene load requested during the frame takes effect: the old scene's objects are removed,
 ///   the new scene is built and <see cref="Awake"/> runs for all its scripts before any
-///   <see cref="Start"/> (which comes at step 2 of the next frame).</item>
+///   <see cref="Start"/> (which comes at step 2 of the next frame). So a scene is never shown
+///   before its start steps and its first frame ticks have run.</item>
 /// </list>
 /// Objects made during a frame get <see cref="Awake"/> at once (inside <c>Instantiate</c>) and
 /// <see cref="Start"/> at step 2 of the next frame. Scripts on inactive objects wait for activation.
@@ -62,6 +66,8 @@ public abstract class Script : Component
     /// <summary>The held finger left this object, or was lifted over it.</summary>
     public virtual void OnPointerExit() { }
 
+    // Contact callbacks. The runtime core reports no contacts of its own: these are called by the
+    // physics worlds plugged in through Physics.AddWorld (the arcade games' adapters), at step 3.
     public virtual void OnCollisionEnter(Collision collision) { }
     public virtual void OnCollisionStay(Collision collision) { }
     public virtual void OnCollisionExit(Collision collision) { }

@@ -21,8 +21,18 @@ public sealed class HeadlessDriver
     {
         Runtime = runtime;
         FrameDuration = frameDuration;
-        _step = step ?? runtime.RunFrame;
+        _step = step ?? (dt => runtime.RunFrame(dt, _present));
+        _present = () => Presented?.Invoke();
     }
+
+    private readonly Action _present;
+
+    /// <summary>
+    /// The presented-frame hook: runs at the point of each frame where a window would draw and
+    /// show it (after the frame's scripts, before a requested scene change takes effect). Only for
+    /// the driver's own frames; a window-driven driver presents through the window.
+    /// </summary>
+    public Action? Presented { get; set; }
 
     public Runtime Runtime { get; }
     public float FrameDuration { get; }
