@@ -327,9 +327,7 @@ public sealed class Yonetici_script : Script
     public void play_goster(bool goster)
     {
         var play = Find(PlayAdi);
-        if (play is null) return;
-        if (play.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = goster;
-        if (play.GetComponent<ColliderBase>() is { } collider) collider.Enabled = goster;
+        if (play is not null) SceneFurniture.SetShown(play, goster);
     }
 
     public void tekrar_yardim_nesnesi_tf(bool goster) => tekrar_nesnesi.SetActive(goster);
@@ -347,8 +345,7 @@ public sealed class Yonetici_script : Script
     /// </summary>
     public void yeni_altin_miktarini_kaydet(int amount, bool show)
     {
-        int toplam = Wallet.SaturatingAdd(Wallet.ReadOrCreate(Store), amount);
-        Store.SetInt(ProgressKeys.Wallet, toplam);
+        int toplam = Wallet.Change(Store, amount);
         if (show) GoldLabel.Show(Runtime, toplam);
     }
 
@@ -364,12 +361,12 @@ public sealed class Yonetici_script : Script
     public void yardim()
     {
         if (tf_level_tamam || Kupler().Count == 0) return;
-        if (!Store.HasKey(ProgressKeys.Wallet))
+        if (!Wallet.Exists(Store))
         {
-            Store.SetInt(ProgressKeys.Wallet, Wallet.Initial);
+            Wallet.ReadOrCreate(Store);
             return;
         }
-        if (Store.GetInt(ProgressKeys.Wallet) < YardimFiyati) return;
+        if (Wallet.ReadForDisplay(Store) < YardimFiyati) return;
 
         if (SoundSwitch.IsOn(Store)) ses1?.Play();
         tekrar_yardim_nesnesi_tf(false);

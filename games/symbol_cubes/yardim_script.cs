@@ -1,4 +1,5 @@
 using Tovrel.Platform;
+using Tovrel.Shell;
 
 namespace Tovrel.Games.SymbolCubes;
 
@@ -16,9 +17,5 @@ public sealed class yardim_script : Script
 
     private void tekrar_goster() => goster(true);
 
-    private void goster(bool gorunur)
-    {
-        if (GameObject.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = gorunur;
-        if (GameObject.GetComponent<ColliderBase>() is { } collider) collider.Enabled = gorunur;
-    }
+    private void goster(bool gorunur) => SceneFurniture.SetShown(GameObject, gorunur);
 }

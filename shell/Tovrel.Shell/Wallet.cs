@@ -42,6 +42,20 @@ public static class Wallet
         return true;
     }
 
+    /// <summary>Whether the wallet key exists yet.</summary>
+    public static bool Exists(IProgressStore s) => s.HasKey(ProgressKeys.Wallet);
+
+    /// <summary>
+    /// Changes the balance by <paramref name="amount"/> (negative to pay), creating the wallet with
+    /// <see cref="Initial"/> first when it is missing; held at the 32-bit limits. Returns the new balance.
+    /// </summary>
+    public static int Change(IProgressStore s, int amount)
+    {
+        int balance = SaturatingAdd(ReadOrCreate(s), amount);
+        s.SetInt(ProgressKeys.Wallet, balance);
+        return balance;
+    }
+
     /// <summary>a + b, held at the 32-bit limits instead of wrapping round.</summary>
     public static int SaturatingAdd(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 }

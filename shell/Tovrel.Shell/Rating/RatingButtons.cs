@@ -37,12 +37,7 @@ public sealed class oyunu_puanlama_no : Script
 
     public override void OnPointerClick() => Scenes.Load(ShellScenes.Hub);
 
-    private void Goster(bool gorunur)
-    {
-        SceneFurniture.SetVisible(GameObject, gorunur);
-        var collider = GameObject.GetComponent<ColliderBase>();
-        if (collider is not null) collider.Enabled = gorunur;
-    }
+    private void Goster(bool gorunur) => SceneFurniture.SetShown(GameObject, gorunur);
 }
 
 /// <summary>

@@ -40,7 +40,7 @@ public sealed class ses_aktif_pasif_simge_script : Script
 
     public override void OnPointerClick()
     {
-        Goster(GameObject, false);
+        SceneFurniture.SetShown(GameObject, false);
         int yeni;
         if (Store.HasKey(ProgressKeys.SoundSwitch))
         {
@@ -60,14 +60,6 @@ public sealed class ses_aktif_pasif_simge_script : Script
     {
         // The icons stay active (their scripts keep running); only their sprite and collider switch.
         var simge = Find(ad);
-        if (simge is not null) Goster(simge, gorunur);
-    }
-
-    private static void Goster(GameObject simge, bool gorunur)
-    {
-        var sprite = simge.GetComponent<SpriteRenderer>();
-        if (sprite is not null) sprite.Enabled = gorunur;
-        var collider = simge.GetComponent<ColliderBase>();
-        if (collider is not null) collider.Enabled = gorunur;
+        if (simge is not null) SceneFurniture.SetShown(simge, gorunur);
     }
 }
