@@ -17,6 +17,17 @@ public static class LevelRows
     public static List<(int Number, string Row)> Parse(string text)
     {
         var rows = new List<(int, string)>();
+        foreach (var (number, row, _) in ParseWithLines(text)) rows.Add((number, row));
+        return rows;
+    }
+
+    /// <summary>
+    /// <see cref="Parse"/>, with the line each row stands on, so a reader of the row text can name
+    /// the line of a fault it finds.
+    /// </summary>
+    public static List<(int Number, string Row, int Line)> ParseWithLines(string text)
+    {
+        var rows = new List<(int, string, int)>();
         var seen = new HashSet<int>();
         int lineNo = 0;
         foreach (var raw in text.Split('\n'))
@@ -29,7 +40,7 @@ public static class LevelRows
                 || !int.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int number))
                 throw new FormatException($"line {lineNo}: expected '<number>: <row>', got '{line}'");
             if (!seen.Add(number)) throw new FormatException($"line {lineNo}: row {number} appears twice");
-            rows.Add((number, line[(colon + 1)..].Trim()));
+            rows.Add((number, line[(colon + 1)..].Trim(), lineNo));
         }
         return rows;
     }

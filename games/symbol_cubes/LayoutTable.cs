@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tovrel.Games.Common;
 
 namespace Tovrel.Games.SymbolCubes;
 
@@ -29,6 +30,29 @@ public sealed class LayoutTable
 
     public const int MaxCells = 64;
     public const int MaxSymbol = 9;
+
+    /// <summary>
+    /// The grid grows in four brackets of layout numbers, which are also the level brackets (levels
+    /// past the table play on the largest grid): (side, first number, last number).
+    /// </summary>
+    public static IReadOnlyList<(int Side, int First, int Last)> Brackets { get; } =
+        [(5, 1, 14), (6, 15, 39), (7, 40, 115), (8, 116, LayoutCount)];
+
+    /// <summary>Grid side of layout <paramref name="number"/> (1 to <see cref="LayoutCount"/>).</summary>
+    public static int SideFor(int number)
+    {
+        foreach (var (side, first, last) in Brackets)
+            if (number >= first && number <= last) return side;
+        throw new ArgumentOutOfRangeException(nameof(number), number, $"layout numbers run from 1 to {LayoutCount}");
+    }
+
+    /// <summary>Grid side a level is played on: its bracket's, and the largest grid from the last bracket on.</summary>
+    public static int SideForLevel(int level)
+    {
+        foreach (var (side, _, last) in Brackets)
+            if (level <= last) return side;
+        return Brackets[^1].Side;
+    }
 
     private const string ResourceName = "Tovrel.Games.SymbolCubes.layouts.txt";
     private static readonly Lazy<LayoutTable> GameTable = new(LoadEmbedded);
@@ -94,21 +118,26 @@ public sealed class LayoutTable
     public static LayoutTable Parse(string text)
     {
         var layouts = new Dictionary<int, LayoutEntry[]>();
-        int lineNumber = 0;
-        foreach (var rawLine in text.Split('\n'))
+        foreach (var (number, entries) in ParseRows(text)) layouts[number] = entries;
+        return new LayoutTable(layouts);
+    }
+
+    /// <summary>
+    /// The layouts of <paramref name="text"/> in file order, each with its entries in ascending
+    /// cell order: the one reader of the table, used by the game and by its level tool alike.
+    /// </summary>
+    /// <exception cref="FormatException">As for <see cref="Parse"/>.</exception>
+    public static List<(int Number, LayoutEntry[] Entries)> ParseRows(string text)
+    {
+        List<(int Number, string Row, int Line)> rows;
+        try { rows = LevelRows.ParseWithLines(text); }
+        catch (FormatException e) { throw new FormatException("layouts, " + e.Message, e); }
+
+        var layouts = new List<(int, LayoutEntry[])>(rows.Count);
+        foreach (var (number, rest, lineNumber) in rows)
         {
-            lineNumber++;
-            var line = rawLine.Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-
-            int colon = line.IndexOf(':');
-            if (colon < 0) throw Bad(lineNumber, "expected '<number>: <cell>:<symbol>, ...'");
-            int number = Number(line[..colon], lineNumber, "layout number");
             if (number < 1) throw Bad(lineNumber, $"layout number {number} is below 1");
-            if (layouts.ContainsKey(number)) throw Bad(lineNumber, $"layout {number} is listed twice");
-
             var entries = new List<LayoutEntry>();
-            var rest = line[(colon + 1)..].Trim();
             if (rest.Length > 0)
             {
                 foreach (var item in rest.Split(','))
@@ -129,9 +158,9 @@ public sealed class LayoutTable
                 if (uses != 0 && uses != 2) throw Bad(lineNumber, $"symbol {s} stands on {uses} cells instead of two");
             }
             entries.Sort(static (a, b) => a.Cell.CompareTo(b.Cell));
-            layouts[number] = entries.ToArray();
+            layouts.Add((number, entries.ToArray()));
         }
-        return new LayoutTable(layouts);
+        return layouts;
     }
 
     private static LayoutTable LoadEmbedded()

@@ -49,13 +49,13 @@ public sealed class Yonetici_script : Script
     public const float YardimKalkanSuresi = 1f;
     public const float YardimLevelTestiGecikmesi = 2.5f;
 
-    /// <summary>Grid geometry by level: last level of the bracket, side, cube scale, x of column 0, y of row 0, spacing.</summary>
-    private static readonly (int SonLevel, int Kenar, float Boyut, float X0, float Y0, float Aralik)[] Izgaralar =
+    /// <summary>Grid geometry by side (the level's bracket is <see cref="LayoutTable.SideForLevel"/>): side, cube scale, x of column 0, y of row 0, spacing.</summary>
+    private static readonly (int Kenar, float Boyut, float X0, float Y0, float Aralik)[] Izgaralar =
     [
-        (14, 5, 0.93f, -1.91f, 1.44f, 0.96f),
-        (39, 6, 0.78f, -1.98f, 1.52f, 0.8f),
-        (115, 7, 0.675f, -2.045f, 1.58f, 0.685f),
-        (int.MaxValue, 8, 0.59f, -2.09f, 1.635f, 0.6f),
+        (5, 0.93f, -1.91f, 1.44f, 0.96f),
+        (6, 0.78f, -1.98f, 1.52f, 0.8f),
+        (7, 0.675f, -2.045f, 1.58f, 0.685f),
+        (8, 0.59f, -2.09f, 1.635f, 0.6f),
     ];
 
     public TextLabel text_levelno = null!;
@@ -415,9 +415,10 @@ public sealed class Yonetici_script : Script
     /// <summary>Sets the grid fields (side, cells, cube scale, first column and row, spacing) for <see cref="level_no"/>.</summary>
     private void izgarayi_ayarla()
     {
+        int kenar = LayoutTable.SideForLevel(level_no);
         foreach (var g in Izgaralar)
         {
-            if (level_no > g.SonLevel) continue;
+            if (g.Kenar != kenar) continue;
             sayi_satir_sutun = g.Kenar;
             hs = g.Kenar * g.Kenar;
             kutu_size = g.Boyut;

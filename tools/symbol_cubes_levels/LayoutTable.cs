@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using GameTable = Tovrel.Games.SymbolCubes.LayoutTable;
 
 namespace Tovrel.Tools.SymbolCubesLevels;
 
@@ -22,65 +23,27 @@ public sealed class Layout(int number, IReadOnlyList<Entry> entries)
     public Layout WithNumber(int number) => new(number, Entries);
 }
 
-/// <summary>Reads and writes the layout table text and knows the grid side of each layout number.</summary>
+/// <summary>
+/// The layout table as the tool sees it: read through the game's own reader (so a table the game
+/// would refuse is refused here too, and with the game's brackets and size), written back as text.
+/// </summary>
 public static class LayoutTable
 {
-    public const int Count = 312;
+    public const int Count = GameTable.LayoutCount;
 
     /// <summary>Grid side of a layout: the grid grows in four brackets as the numbers rise.</summary>
-    public static int SideFor(int number) => number switch
-    {
-        >= 1 and <= 14 => 5,
-        >= 15 and <= 39 => 6,
-        >= 40 and <= 115 => 7,
-        >= 116 and <= Count => 8,
-        _ => throw new ArgumentOutOfRangeException(nameof(number), number, "layout numbers run from 1 to 312"),
-    };
+    public static int SideFor(int number) => GameTable.SideFor(number);
 
     /// <summary>The four grid brackets as (side, first number, last number).</summary>
-    public static IReadOnlyList<(int Side, int First, int Last)> Brackets { get; } =
-        [(5, 1, 14), (6, 15, 39), (7, 40, 115), (8, 116, Count)];
+    public static IReadOnlyList<(int Side, int First, int Last)> Brackets => GameTable.Brackets;
 
     /// <summary>
-    /// Parses the table: blank lines and lines starting with '#' are skipped, every other line is
-    /// "&lt;number&gt;: &lt;cell&gt;:&lt;symbol&gt;, ...". Throws <see cref="FormatException"/> naming the line.
+    /// Parses the table in file order with the game's reader: blank lines and lines starting with
+    /// '#' are skipped, every other line is "&lt;number&gt;: &lt;cell&gt;:&lt;symbol&gt;, ...".
+    /// Throws <see cref="FormatException"/> naming the line.
     /// </summary>
-    public static List<Layout> Parse(string text)
-    {
-        var layouts = new List<Layout>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
-        {
-            string line = lines[i].TrimEnd('\r').Trim();
-            if (line.Length == 0 || line.StartsWith('#'))
-                continue;
-            layouts.Add(ParseLine(line, i + 1));
-        }
-        return layouts;
-    }
-
-    private static Layout ParseLine(string line, int lineNumber)
-    {
-        int colon = line.IndexOf(':', StringComparison.Ordinal);
-        if (colon < 0 || !TryInt(line[..colon], out int number))
-            throw new FormatException($"line {lineNumber}: expected '<number>: <cell>:<symbol>, ...'");
-        var entries = new List<Entry>();
-        string rest = line[(colon + 1)..].Trim();
-        if (rest.Length > 0)
-        {
-            foreach (string part in rest.Split(','))
-            {
-                string[] fields = part.Split(':');
-                if (fields.Length != 2 || !TryInt(fields[0], out int cell) || !TryInt(fields[1], out int symbol))
-                    throw new FormatException($"line {lineNumber}: bad entry '{part.Trim()}', expected '<cell>:<symbol>'");
-                entries.Add(new Entry(cell, symbol));
-            }
-        }
-        return new Layout(number, entries);
-    }
-
-    private static bool TryInt(string s, out int value) =>
-        int.TryParse(s.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out value);
+    public static List<Layout> Parse(string text) =>
+        [.. GameTable.ParseRows(text).Select(r => new Layout(r.Number, [.. r.Entries.Select(e => new Entry(e.Cell, e.Symbol))]))];
 
     public static string FormatLine(Layout layout) =>
         string.Create(CultureInfo.InvariantCulture, $"{layout.Number}: ") +
