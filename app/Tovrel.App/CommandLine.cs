@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tovrel.App;
 
-public enum CommandKind { Run, Help, Levels }
+public enum CommandKind { Run, Help, Levels, Soak }
 
 /// <summary>What the command line asked for; <see cref="Error"/> is set (and nothing else counts) when it made no sense.</summary>
 public sealed record CommandLineOptions
@@ -17,6 +17,7 @@ public sealed record CommandLineOptions
     public float? FrameDuration { get; init; }
     public bool Stats { get; init; }
     public string? LevelsGame { get; init; }
+    public SoakOptions? Soak { get; init; }
     /// <summary>The random seed asked for with <c>--seed</c>; see <see cref="Interactive"/> for the default.</summary>
     public int? Seed { get; init; }
     public string? Error { get; init; }
@@ -46,7 +47,11 @@ public static class CommandLine
 
         Usage:
           tovrel [options]              open the window (Escape is the back key, F11 full screen)
-          tovrel levels GAME            print a game's level table
+          tovrel levels GAME            print a game's level table ('levels' alone lists the games)
+          tovrel soak [--scene NAME | --all] [--seconds N] [--seed S] [--repro FILE]
+                                        play seeded random taps, drags and back keys headless on one scene
+                                        or every scene (N simulated seconds each, default 120); exit 1 with
+                                        the seed, the first error and a script that reproduces it
           tovrel --help                 show this help
 
         Options:
@@ -96,6 +101,8 @@ public static class CommandLine
             if (args.Count > 2) return Fail($"unexpected argument '{args[2]}' after 'levels {args[1]}'");
             return new CommandLineOptions { Kind = CommandKind.Levels, LevelsGame = args[1] };
         }
+
+        if (args.Count > 0 && args[0] == "soak") return ParseSoak(args);
 
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -184,6 +191,52 @@ public static class CommandLine
             return Fail("--headless needs --frames N or --script FILE (it has no window to close)");
         return options;
     }
+
+    private static CommandLineOptions ParseSoak(IReadOnlyList<string> args)
+    {
+        var soak = new SoakOptions();
+        bool all = false;
+        for (int i = 1; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value() => i + 1 < args.Count ? args[++i] : null;
+            switch (arg)
+            {
+                case "--all": all = true; break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) return Fail("soak --scene needs a scene name");
+                    soak = soak with { Scene = scene };
+                    break;
+                case "--seconds":
+                    var text = Value();
+                    if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float seconds) ||
+                        !float.IsFinite(seconds) || seconds <= 0 || seconds > MaxSimulatedSeconds)
+                        return Fail($"soak --seconds needs a number of seconds above 0 and at most {MaxSimulatedSeconds}, not '{Clip(text ?? "")}'");
+                    soak = soak with { Seconds = seconds };
+                    break;
+                case "--seed":
+                    var seedText = Value();
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"soak --seed needs a whole number, not '{Clip(seedText ?? "")}'");
+                    soak = soak with { Seed = seed };
+                    break;
+                case "--repro":
+                    if (Value() is not { Length: > 0 } file) return Fail("soak --repro needs a file name");
+                    soak = soak with { ReproFile = file };
+                    break;
+                default:
+                    return Fail($"unknown soak option '{Clip(arg)}'");
+            }
+        }
+        if (all && soak.Scene is not null) return Fail("soak takes --scene NAME or --all, not both");
+        return new CommandLineOptions { Kind = CommandKind.Soak, Soak = soak };
+    }
+
+    /// <summary>The longest stretch of simulated time a command may ask for: a day.</summary>
+    public const float MaxSimulatedSeconds = 86_400;
+
+    /// <summary>A word echoed back in a message, cut to 40 characters so a huge argument is not printed whole.</summary>
+    public static string Clip(string word) => word.Length <= 40 ? word : word[..40] + "…";
 
     private static CommandLineOptions Fail(string message) => new() { Error = message };
 }

@@ -22,6 +22,8 @@ public static class Program
                 return 0;
             case CommandKind.Levels:
                 return PrintLevels(options.LevelsGame, Console.Out, Console.Error);
+            case CommandKind.Soak:
+                return new Soak(options.Soak!, Console.Out, Console.Error).Run();
         }
         return Run(options, Console.Out, Console.Error, Console.In);
     }

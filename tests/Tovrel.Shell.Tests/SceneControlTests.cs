@@ -38,6 +38,21 @@ public class RatingTests
     }
 
     [Fact]
+    public void The_back_key_declines_once_the_decline_button_shows()
+    {
+        var d = Rating();
+        d.Wait(4.5f);
+        d.PressBack();
+        d.Frames();
+        Assert.Equal(RatingCadence.RatingScene, d.ActiveScene);
+
+        d.Wait(0.8f);
+        d.PressBack();
+        d.Frames();
+        Assert.Equal(ShellScenes.Hub, d.ActiveScene);
+    }
+
+    [Fact]
     public void Decline_button_is_hidden_and_untappable_for_5_seconds_then_grows_and_returns_to_the_hub()
     {
         var d = Rating();

@@ -69,3 +69,17 @@ public sealed class oyunu_puanlama_yes : Script
 
     public override void OnPointerClick() => Device.OpenUrl(AppConfig.ListingUrl);
 }
+
+/// <summary>
+/// The device's back key on the rating prompt: once the decline button can be tapped, it declines
+/// as that button does, so the prompt never traps a player who reaches for the back key; before
+/// then it does nothing, as a tap on the hidden button does nothing.
+/// </summary>
+public sealed class RatingBackKey : Script
+{
+    public override void Update()
+    {
+        if (!Input.BackPressed) return;
+        if (Find(RatingScene.DeclineButtonName)?.GetComponent<ColliderBase>() is { Enabled: true }) Scenes.Load(ShellScenes.Hub);
+    }
+}

@@ -14,6 +14,7 @@ public static class RatingScene
     public static void Build(Runtime rt)
     {
         SceneFurniture.AddCamera(rt);
+        rt.Create(SceneFurniture.BackKeyName).AddComponent<RatingBackKey>();
 
         var panel = rt.Create("puan_paneli");
         panel.Transform.LocalPosition = new Vector3(0, 0.85f, 1);
