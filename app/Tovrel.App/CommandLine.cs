@@ -98,7 +98,7 @@ public static class CommandLine
             // 'levels' alone lists the games that have a table.
             if (args.Count < 2) return new CommandLineOptions { Kind = CommandKind.Levels };
             if (args[1].StartsWith('-')) return Fail("levels needs a game name, e.g. 'levels symbol_cubes'");
-            if (args.Count > 2) return Fail($"unexpected argument '{args[2]}' after 'levels {args[1]}'");
+            if (args.Count > 2) return Fail($"unexpected argument '{Clip(args[2])}' after 'levels {Clip(args[1])}'");
             return new CommandLineOptions { Kind = CommandKind.Levels, LevelsGame = args[1] };
         }
 
@@ -116,8 +116,8 @@ public static class CommandLine
                 arg = arg[..eq];
             }
             if (arg is "-h" or "--help") return new CommandLineOptions { Kind = CommandKind.Help };
-            if (!arg.StartsWith('-') || arg == "-") return Fail($"unexpected argument '{arg}'");
-            if (!seen.Add(arg)) return Fail($"{arg} is given twice");
+            if (!arg.StartsWith('-') || arg == "-") return Fail($"unexpected argument '{Clip(arg)}'");
+            if (!seen.Add(arg)) return Fail($"{Clip(arg)} is given twice");
 
             string? Value()
             {
@@ -162,26 +162,26 @@ public static class CommandLine
                     var framesText = Value();
                     if (framesText is null) return Fail("--frames needs a number of frames");
                     if (!int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not '{framesText}'");
+                        return Fail($"--frames needs a whole number of at least 1, not '{Clip(framesText)}'");
                     options = options with { Frames = frames };
                     break;
                 case "--dt":
                     var dtText = Value();
                     if (dtText is null) return Fail("--dt needs a frame duration in seconds");
                     if (!float.TryParse(dtText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float dt) ||
-                        !float.IsFinite(dt) || dt <= 0 || dt > 1)
-                        return Fail($"--dt needs a duration above 0 and at most 1 second, not '{dtText}'");
+                        !float.IsFinite(dt) || dt < MinFrameDuration || dt > 1)
+                        return Fail($"--dt needs a duration from {MinFrameDuration} to 1 second, not '{Clip(dtText)}'");
                     options = options with { FrameDuration = dt };
                     break;
                 case "--seed":
                     var seedText = Value();
                     if (seedText is null) return Fail("--seed needs a whole number");
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail($"--seed needs a whole number, not '{seedText}'");
+                        return Fail($"--seed needs a whole number, not '{Clip(seedText)}'");
                     options = options with { Seed = seed };
                     break;
                 default:
-                    return Fail($"unknown option '{arg}'");
+                    return Fail($"unknown option '{Clip(arg)}'");
             }
         }
 
@@ -231,6 +231,9 @@ public static class CommandLine
         if (all && soak.Scene is not null) return Fail("soak takes --scene NAME or --all, not both");
         return new CommandLineOptions { Kind = CommandKind.Soak, Soak = soak };
     }
+
+    /// <summary>The shortest frame a run may ask for (shorter ones would take ages to play any real time).</summary>
+    public const float MinFrameDuration = 0.0001f;
 
     /// <summary>The longest stretch of simulated time a command may ask for: a day.</summary>
     public const float MaxSimulatedSeconds = 86_400;

@@ -38,7 +38,7 @@ public static class Program
         }
         if (!AppScenes.LevelPrinters.TryGetValue(game, out var print))
         {
-            errors.WriteLine($"tovrel: no level table for '{game}' (known: {string.Join(", ", AppScenes.LevelPrinters.Keys.Order())})");
+            errors.WriteLine($"tovrel: no level table for '{CommandLine.Clip(game)}' (known: {string.Join(", ", AppScenes.LevelPrinters.Keys.Order())})");
             return 2;
         }
         print(output);
@@ -59,14 +59,32 @@ public static class Program
         IReadOnlyList<PlayCommand>? script = null;
         if (options.Script is not null)
         {
-            string text;
-            try { text = options.Script == "-" ? input.ReadToEnd() : File.ReadAllText(options.Script); }
+            string? text;
+            if (options.Script != "-" && Directory.Exists(options.Script))
+            {
+                errors.WriteLine($"tovrel: the script {options.Script} is a folder, not a file");
+                return 1;
+            }
+            try
+            {
+                if (options.Script == "-") text = ReadBounded(input);
+                else
+                {
+                    using var reader = new StreamReader(options.Script);
+                    text = ReadBounded(reader);
+                }
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 errors.WriteLine($"tovrel: cannot read the script {options.Script}: {e.Message}");
                 return 1;
             }
-            try { script = PlayScriptParser.Parse(text); }
+            if (text is null)
+            {
+                errors.WriteLine($"tovrel: the script {ScriptName(options.Script)} is longer than {PlayScriptParser.MaxScriptBytes / (1024 * 1024)} MB");
+                return 1;
+            }
+            try { script = PlayScriptParser.Parse(text, options.FrameDuration ?? 1f / 60f); }
             catch (PlayScriptException e)
             {
                 errors.WriteLine($"tovrel: {ScriptName(options.Script)} {e.Message}");
@@ -88,7 +106,15 @@ public static class Program
             throwAway = Path.Combine(Path.GetTempPath(), $"tovrel-script-{Environment.ProcessId}-{Guid.NewGuid():N}");
             dataDir = throwAway;
         }
-        dataDir ??= SqliteProgressStore.DefaultFolder();
+        if (dataDir is null)
+        {
+            try { dataDir = SqliteProgressStore.DefaultFolder(); }
+            catch (ProgressStoreException e)
+            {
+                errors.WriteLine($"tovrel: {e.Message}");
+                return 1;
+            }
+        }
 
         var log = new ConsoleLog();
         SqliteProgressStore store;
@@ -106,6 +132,9 @@ public static class Program
         }
         finally
         {
+            if (!store.RetryPendingWrites())
+                errors.WriteLine($"tovrel: {store.PendingKeys.Count} change(s) could not be saved ({store.SaveProblem}): " +
+                                 string.Join(", ", store.PendingKeys.Take(8).Select(CommandLine.Clip)) + (store.PendingKeys.Count > 8 ? ", …" : ""));
             store.Dispose();
             if (throwAway is not null)
             {
@@ -116,6 +145,20 @@ public static class Program
     }
 
     private static string ScriptName(string path) => path == "-" ? "standard input" : path;
+
+    /// <summary>The whole text, or null when it runs past the script size limit (so an endless device is not read to the end).</summary>
+    private static string? ReadBounded(TextReader reader)
+    {
+        var buffer = new char[64 * 1024];
+        var text = new System.Text.StringBuilder();
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + read > PlayScriptParser.MaxScriptBytes) return null;
+            text.Append(buffer, 0, read);
+        }
+        return text.ToString();
+    }
 
     internal sealed record RunSettings(
         CommandLineOptions Options, string Scene, string DataDir, IProgressStore Store, ILog Log,

@@ -304,9 +304,9 @@ public sealed class Yonetici_script : Script
     public void leveltamam_ekrani()
     {
         butonlari_yerlestir(ButonParkZ);
-        LevelCounter.Save(this, level_no + 1);
+        LevelCounter.Save(this, LevelCounter.Next(level_no));
         RatingCadence.Apply(this, level_no);
-        level_no++;
+        level_no = LevelCounter.Next(level_no);
         if (SoundSwitch.IsOn(Store)) ses2?.Play();
         particle_system_nextlevel.Play();
         text_levelno.Text = "Level " + level_no.ToString(CultureInfo.InvariantCulture);

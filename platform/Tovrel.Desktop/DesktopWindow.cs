@@ -179,6 +179,31 @@ public sealed class DesktopWindow : IDisposable
         }
     }
 
+    private string? _bannerProblem;
+    private string _bannerText = "";
+
+    /// <summary>
+    /// While the store cannot save, a thin strip along the bottom of the picture says so. It is
+    /// drawn over the shown frame, not into it, so screenshots keep the game alone.
+    /// </summary>
+    private void DrawSaveBanner(Letterbox box)
+    {
+        if (Runtime.Store is not IProgressSaving { SaveProblem: { } problem }) return;
+        if (!ReferenceEquals(problem, _bannerProblem))
+        {
+            _bannerProblem = problem;
+            _bannerText = "Progress is not being saved: " + problem;
+        }
+        float scale = box.PictureHeight / _logicalHeight;
+        float height = 30 * scale;
+        var strip = new Rectangle(box.OffsetX, box.OffsetY + box.PictureHeight - height, box.PictureWidth, height);
+        Raylib.DrawRectangleRec(strip, new RlColor(60, 24, 28, 225));
+        float size = 16 * scale;
+        var measured = Raylib.MeasureTextEx(_fonts.Regular, _bannerText, size, 0);
+        Raylib.DrawTextEx(_fonts.Regular, _bannerText,
+            new Vector2(strip.X + (strip.Width - measured.X) / 2, strip.Y + (height - measured.Y) / 2), size, 0, RlColor.White);
+    }
+
     private Letterbox CurrentLetterbox() => new(_logicalWidth, _logicalHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Draws the scene into the off-screen frame, shows it letterboxed, then takes any screenshots asked for.</summary>
@@ -200,6 +225,7 @@ public sealed class DesktopWindow : IDisposable
             Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        DrawSaveBanner(box);
         Raylib.EndDrawing();
 
         FramesDrawn++;

@@ -410,7 +410,16 @@ public sealed class Runtime
 
         // 13. scene change
         Scenes.ApplyPending();
+
+        // 14. changes the store could not save are tried again, at most once a second
+        if (Store is IProgressSaving { PendingKeys.Count: > 0 } saving && Clock.RealTimeAsDouble - _lastSaveRetry >= 1)
+        {
+            _lastSaveRetry = Clock.RealTimeAsDouble;
+            saving.RetryPendingWrites();
+        }
     }
+
+    private double _lastSaveRetry = double.NegativeInfinity;
 
     private void RunStarts()
     {

@@ -15,6 +15,12 @@ public static class LevelCounter
         return store.GetInt(key);
     }
 
+    /// <summary>The level after <paramref name="level"/>: one more, held at <see cref="int.MaxValue"/> as the wallet is.</summary>
+    public static int Next(int level) => level == int.MaxValue ? level : level + 1;
+
+    /// <summary>A score or count plus <paramref name="amount"/>, held at the 32-bit limits instead of wrapping round.</summary>
+    public static int Add(int value, int amount) => Wallet.SaturatingAdd(value, amount);
+
     /// <summary>Writes the level of the caller's scene.</summary>
     public static void Save(Script s, int level) => s.Store.SetInt(ProgressKeys.LevelCounter(s.Scenes.ActiveName), level);
 }

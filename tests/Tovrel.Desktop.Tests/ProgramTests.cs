@@ -28,6 +28,35 @@ public sealed class ProgramTests : IDisposable
         return path;
     }
 
+    public static TheoryData<string, string> Unplayable => new()
+    {
+        { "wait 1e30", "wait is limited to a day" },
+        { "frames 2147483647", "frames is limited to a day" },
+        { new string('x', 10_000_000), "unknown command '" + new string('x', 40) + "…'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unplayable))]
+    public void Scripts_that_could_not_finish_are_refused_at_once_in_one_line(string text, string message)
+    {
+        var (code, _, errors) = Run($"--headless --script {Script(text)}");
+        Assert.Equal(1, code);
+        Assert.Contains(message, errors);
+        Assert.Single(errors.Trim().Split('\n'));
+        Assert.True(errors.Length < 500, "the error echoes too much of the script");
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "longer than 16 MB")]
+    [InlineData("/tmp", "is a folder")]
+    public void Scripts_that_are_not_script_files_are_refused(string path, string message)
+    {
+        if (!File.Exists(path) && !Directory.Exists(path)) return;
+        var (code, _, errors) = Run($"--headless --script {path}");
+        Assert.Equal(1, code);
+        Assert.Contains(message, errors);
+    }
+
     [Fact]
     public void A_script_starts_from_a_fresh_device_unless_given_a_data_folder()
     {

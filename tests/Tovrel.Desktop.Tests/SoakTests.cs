@@ -22,9 +22,23 @@ public sealed class SoakTests : IDisposable
         }
     }
 
-    private static SceneRegistry Scenes(Action<Runtime> build) => new SceneRegistry()
+    /// <summary>The back key leads to the hub, as in every game.</summary>
+    private sealed class BackToHub : Script
+    {
+        public override void Update()
+        {
+            if (Input.BackPressed) Scenes.Load("oyun1baslangic");
+        }
+    }
+
+    private static SceneRegistry Scenes(Action<Runtime> build, bool backKey = true) => new SceneRegistry()
         .Register("oyun1baslangic", rt => Camera(rt))
-        .Register("deneme", rt => { Camera(rt); build(rt); });
+        .Register("deneme", rt =>
+        {
+            Camera(rt);
+            if (backKey) rt.Create("geri").AddComponent<BackToHub>();
+            build(rt);
+        });
 
     private static void Camera(Runtime rt)
     {
@@ -69,7 +83,7 @@ public sealed class SoakTests : IDisposable
         var errors = new StringWriter();
         var options = new SoakOptions { Scene = "deneme", Seconds = 300, Seed = 3, ReproFile = Path.Combine(_folder, "r.tovrel") };
 
-        int code = new Soak(options, new StringWriter(), errors, () => Scenes(_ => { })).Run();
+        int code = new Soak(options, new StringWriter(), errors, () => Scenes(_ => { }, backKey: false)).Run();
 
         Assert.Equal(1, code);
         Assert.Contains("back keys in a row did not leave 'deneme'", errors.ToString());

@@ -40,12 +40,11 @@ internal sealed class Game
     /// Opens the scene at <paramref name="level"/> with <paramref name="gold"/> in the wallet (no
     /// wallet key when null) and waits until the grid is built and playable.
     /// </summary>
-    public static Game Start(int level, int? gold = 125, LayoutTable? layouts = null)
+    public static Game Start(int level, int? gold = 125, LayoutTable? layouts = null, IProgressStore? store = null)
     {
-        var registry = new SceneRegistry();
-        ShellScenes.Register(registry);
+        var registry = Tovrel.Testing.GamePlay.Registry();
         SymbolCubesScenes.Register(registry, layouts ?? LayoutTable.Game);
-        var d = HeadlessDriver.Start(registry);
+        var d = HeadlessDriver.Start(registry, store: store);
         d.Store.SetInt(LevelKey, level);
         if (gold is int g) d.Store.SetInt(ProgressKeys.Wallet, g);
         d.LoadScene(Scene);

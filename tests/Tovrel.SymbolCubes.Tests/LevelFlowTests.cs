@@ -54,6 +54,52 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void A_level_won_while_the_disk_is_full_is_saved_whole_once_it_recovers()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovrel-full-disk-").FullName;
+        try
+        {
+            string? fault = null;
+            var log = new MemoryLog();
+            var store = SqliteProgressStore.Open(folder, log);
+            store.WriteFault = () => fault;
+            var g = Game.Start(1, store: store);
+            fault = "the disk is full";
+
+            LinkLayout1(g);
+            g.D.Wait(ToCompletionScreen);
+
+            // The game plays on as if nothing were wrong: the reward and the next level are both in place.
+            Assert.Equal(130, g.Gold);
+            Assert.Equal(2, g.SavedLevel);
+            Assert.True(g.PanelShown);
+            Assert.Equal("the disk is full", store.SaveProblem);
+
+            fault = null;
+            g.D.Wait(1.1f);
+            Assert.Null(store.SaveProblem);
+            store.Dispose();
+
+            using var reopened = SqliteProgressStore.Open(folder, log);
+            Assert.Equal(130, reopened.GetInt(ProgressKeys.Wallet));
+            Assert.Equal(2, reopened.GetInt(Game.LevelKey));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void The_level_counter_stops_at_the_largest_level_instead_of_wrapping()
+    {
+        // Levels this far past the table have no symbols; the paid help completes them.
+        var g = Game.Start(int.MaxValue, gold: 1000, layouts: Game.Fixtures);
+        g.D.Tap(Yonetici_script.YardimAdi);
+        g.D.Wait(5f);
+
+        Assert.Equal(int.MaxValue, g.SavedLevel);
+        Assert.Equal("Level 2147483647", g.D.Script<TextLabel>(SymbolCubesScenes.LevelLabelName).Text);
+    }
+
+    [Fact]
     public void A_second_tap_on_play_does_not_build_the_level_twice()
     {
         var g = Game.Start(13, layouts: Game.Fixtures);

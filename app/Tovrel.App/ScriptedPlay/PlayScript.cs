@@ -42,7 +42,11 @@ public static class PlayScriptParser
     public const string SceneKey = "@scene";
     public const string Missing = "missing";
 
-    public static IReadOnlyList<PlayCommand> Parse(string text)
+    /// <summary>Scripts longer than this are refused unread.</summary>
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads a script; <paramref name="frameDuration"/> is the run's, for the limit on <c>frames</c>.</summary>
+    public static IReadOnlyList<PlayCommand> Parse(string text, float frameDuration = 1f / 60f)
     {
         var commands = new List<PlayCommand>();
         var lines = text.Split('\n');
@@ -51,7 +55,7 @@ public static class PlayScriptParser
             int number = i + 1;
             var words = Split(lines[i], number);
             if (words.Count == 0) continue;
-            commands.Add(ParseLine(words, number));
+            commands.Add(ParseLine(words, number, frameDuration));
         }
         return commands;
     }
@@ -80,12 +84,12 @@ public static class PlayScriptParser
         return words;
     }
 
-    private static PlayCommand ParseLine(List<string> w, int line)
+    private static PlayCommand ParseLine(List<string> w, int line, float frameDuration)
     {
         string command = w[0].ToLowerInvariant();
         void Want(int count, string form)
         {
-            if (w.Count != count + 1) throw new PlayScriptException(line, $"'{command}' is written '{form}'");
+            if (w.Count != count + 1) throw new PlayScriptException(line, $"'{CommandLine.Clip(command)}' is written '{form}'");
         }
 
         switch (command)
@@ -95,11 +99,15 @@ public static class PlayScriptParser
                 Want(1, "wait SECONDS");
                 float seconds = Number(w[1], line, "a number of seconds");
                 if (seconds < 0) throw new PlayScriptException(line, "wait needs a duration of 0 seconds or more");
+                if (seconds > CommandLine.MaxSimulatedSeconds)
+                    throw new PlayScriptException(line, $"wait is limited to a day ({CommandLine.MaxSimulatedSeconds:F0} seconds)");
                 return new WaitCommand(line, seconds);
             case "frames":
                 Want(1, "frames N");
                 if (!int.TryParse(w[1], NumberStyles.None, CultureInfo.InvariantCulture, out int n))
-                    throw new PlayScriptException(line, $"frames needs a whole number, not '{w[1]}'");
+                    throw new PlayScriptException(line, $"frames needs a whole number, not '{CommandLine.Clip(w[1])}'");
+                if (n * (double)frameDuration > CommandLine.MaxSimulatedSeconds)
+                    throw new PlayScriptException(line, $"frames is limited to a day of play ({CommandLine.MaxSimulatedSeconds:F0} seconds)");
                 return new FramesCommand(line, n);
             case "tap": return new TapCommand(line, ParseTarget(w, line, command));
             case "press": return new PressCommand(line, ParseTarget(w, line, command));
@@ -116,22 +124,22 @@ public static class PlayScriptParser
                     "down" => Key.Down,
                     "space" => Key.Space,
                     "enter" => Key.Enter,
-                    _ => throw new PlayScriptException(line, $"unknown key '{w[1]}' (escape, left, right, up, down, space, enter)"),
+                    _ => throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(w[1])}' (escape, left, right, up, down, space, enter)"),
                 });
             case "set":
                 Want(2, "set KEY VALUE");
                 if (!int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
-                    throw new PlayScriptException(line, $"the store holds whole numbers; '{w[2]}' is not one");
+                    throw new PlayScriptException(line, $"the store holds whole numbers; '{CommandLine.Clip(w[2])}' is not one");
                 return new SetCommand(line, w[1], value);
             case "get": Want(1, "get KEY"); return new GetCommand(line, w[1]);
             case "field": Want(3, "field OBJECT SCRIPT FIELD"); return new FieldCommand(line, w[1], w[2], w[3]);
             case "expect":
                 Want(2, "expect KEY VALUE");
                 if (w[1] != SceneKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
-                    throw new PlayScriptException(line, $"the store holds whole numbers; expect '{w[2]}' can never hold (use 'missing' for no value)");
+                    throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
             case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
-            default: throw new PlayScriptException(line, $"unknown command '{w[0]}'");
+            default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
     }
 
@@ -139,13 +147,13 @@ public static class PlayScriptParser
     {
         if (w.Count == 2) return Target.Object(w[1]);
         if (w.Count == 3) return Target.At(Number(w[1], line, "an x coordinate"), Number(w[2], line, "a y coordinate"));
-        throw new PlayScriptException(line, $"'{command}' is written '{command} NAME' or '{command} X Y'");
+        throw new PlayScriptException(line, $"'{CommandLine.Clip(command)}' is written '{CommandLine.Clip(command)} NAME' or '{CommandLine.Clip(command)} X Y'");
     }
 
     private static float Number(string text, int line, string what)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw new PlayScriptException(line, $"expected {what}, not '{text}'");
+            throw new PlayScriptException(line, $"expected {what}, not '{CommandLine.Clip(text)}'");
         return v;
     }
 }

@@ -104,7 +104,11 @@ public sealed class PlayScriptRunner
             case SlideCommand c: _driver.Slide(Resolve(c.Target)); break;
             case ReleaseCommand: _driver.Release(); break;
             case KeyCommand c: _driver.PressKey(c.Key); break;
-            case SetCommand c: _runtime.Store.SetInt(c.Key, c.Value); break;
+            case SetCommand c:
+                _runtime.Store.SetInt(c.Key, c.Value);
+                if (_runtime.Store is IProgressSaving { SaveProblem: { } problem })
+                    throw new PlayScriptException(c.Line, $"set {c.Key}: the value could not be saved: {problem}");
+                break;
             case GetCommand c: _output.WriteLine($"{c.Key}={Read(c.Key)}"); break;
             case FieldCommand c: _output.WriteLine($"{c.Object}.{c.Script}.{c.Field}={ReadField(c)}"); break;
             case ExpectCommand c:

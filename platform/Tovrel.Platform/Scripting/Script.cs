@@ -29,6 +29,7 @@ namespace Tovrel.Platform;
 ///   the new scene is built and <see cref="Awake"/> runs for all its scripts before any
 ///   <see cref="Start"/> (which comes at step 2 of the next frame). So a scene is never shown
 ///   before its start steps and its first frame ticks have run.</item>
+/// <item>a store that could not save some changes tries them again (at most once a second).</item>
 /// </list>
 /// Objects made during a frame get <see cref="Awake"/> at once (inside <c>Instantiate</c>) and
 /// <see cref="Start"/> at step 2 of the next frame. Scripts on inactive objects wait for activation.
