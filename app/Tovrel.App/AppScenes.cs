@@ -1,3 +1,4 @@
+using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -17,6 +18,7 @@ public static class AppScenes
     public static IReadOnlyList<GameModule> Modules { get; } =
     [
         SymbolCubesScenes.Module,
+        HoneycombMergeScenes.Module,
     ];
 
     public static SceneRegistry Build()
