@@ -28,6 +28,7 @@ public static class HoneycombArt
     public const int PlateOrder = -5;
     public const int CellOrder = 10;
     public const int GlossOrder = 11;
+    public const int RingOrder = 12;
     public const int LineOrder = 20;
     public const int NumberOrder = 30;
     public const int EffectOrder = 150;
@@ -112,6 +113,17 @@ public static class HoneycombArt
         new PolygonPart(Hexagon(DrawnRadius, 90, new Vector2(0, -0.025f)), Color.FromHex(0x9A9A9A)),
         new PolygonPart(Hexagon(DrawnRadius, 90, Vector2.Zero), Color.FromHex(0xC9C9C9)),
         new PolygonPart(Hexagon(DrawnRadius * 0.86f, 90, new Vector2(0, 0.018f)), Color.White));
+
+    /// <summary>The gold frame of a cell while it is in the chain.</summary>
+    public static Sprite ChainRing { get; } = HexRing("honeycomb-chain-ring", DrawnRadius * 1.04f, 0.07f, Theme.Accent);
+
+    private static Sprite HexRing(string name, float radius, float width, Color color)
+    {
+        var corners = Hexagon(radius, 90, Vector2.Zero);
+        var parts = new SpritePart[6];
+        for (int i = 0; i < 6; i++) parts[i] = new LinePart(corners[i], corners[(i + 1) % 6], width, color);
+        return new Sprite(name, parts);
+    }
 
     /// <summary>Untinted light on the upper faces of a cell.</summary>
     public static Sprite CellGloss { get; } = new("honeycomb-gloss",

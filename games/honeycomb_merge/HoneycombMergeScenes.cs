@@ -64,8 +64,8 @@ public static class HoneycombMergeScenes
             rt.Create(HoneycombBoard.PlaceholderNames[i], placeholders.Transform).Transform.LocalPosition = CellPosition(i);
 
         var line = rt.Create(oyun5_cizgi.NesneAdi);
-        var shade = line.AddComponent<LineRenderer>(l => { l.Width = 0.24f; l.Color = HoneycombArt.Ink.WithAlpha(0.55f); l.SortingOrder = HoneycombArt.LineOrder; });
-        var stroke = line.AddComponent<LineRenderer>(l => { l.Width = 0.13f; l.Color = Color.White.WithAlpha(0.92f); l.SortingOrder = HoneycombArt.LineOrder + 1; });
+        var shade = line.AddComponent<LineRenderer>(l => { l.Width = 0.19f; l.Color = HoneycombArt.Ink.WithAlpha(0.6f); l.SortingOrder = HoneycombArt.LineOrder; });
+        var stroke = line.AddComponent<LineRenderer>(l => { l.Width = 0.1f; l.Color = Theme.Accent; l.SortingOrder = HoneycombArt.LineOrder + 1; });
         line.AddComponent<oyun5_cizgi>(c => { c.cizgimiz = stroke; c.golge = shade; });
 
         var effect = rt.Create(EffectName);
@@ -122,6 +122,8 @@ public static class HoneycombMergeScenes
         body.AddComponent<oyun5_petektiklamasiC>();
         var gloss = rt.Create("parlaklik", body.Transform);
         gloss.AddComponent<SpriteRenderer>(s => { s.Sprite = HoneycombArt.CellGloss; s.SortingOrder = HoneycombArt.GlossOrder; });
+        var ring = rt.Create(oyun5_petektiklamasiC.HalkaAdi, body.Transform);
+        ring.AddComponent<SpriteRenderer>(s => { s.Sprite = HoneycombArt.ChainRing; s.SortingOrder = HoneycombArt.RingOrder; s.Enabled = false; });
         return t;
     }
 

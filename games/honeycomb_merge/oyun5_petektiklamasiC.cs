@@ -14,6 +14,7 @@ public sealed class oyun5_petektiklamasiC : Script
     public const string KatilTetik = "anim1basla";
     public const string EriTetik = "anim2basla";
     public const string BuyuTetik = "anim3basla";
+    public const string HalkaAdi = "secim_halkasi";
 
     public int petek_id;
     /// <summary>True while the cell may still join a chain.</summary>
@@ -25,8 +26,14 @@ public sealed class oyun5_petektiklamasiC : Script
     private oyun2sesler_script? _sounds;
     private oyun5_cizgi? _line;
     private Animator? _animator;
+    private SpriteRenderer? _ring;
 
-    public override void Awake() => _animator = GameObject.GetComponent<Animator>();
+    public override void Awake()
+    {
+        _animator = GameObject.GetComponent<Animator>();
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.Name == HalkaAdi) _ring = Transform.GetChild(i).GameObject.GetComponent<SpriteRenderer>();
+    }
 
     public override void Start()
     {
@@ -42,11 +49,15 @@ public sealed class oyun5_petektiklamasiC : Script
         tf = false;
         y.secmeislemiyapildi(petek_id);
         _animator?.SetTrigger(KatilTetik);
+        Mark(true);
         y.AnimateNumber(petek_id, oyun5_yoneticiC.RakamKuculTetik);
         _sounds?.ses1cal();
         var p = Transform.Position;
         _line?.AddPoint(p.X, p.Y);
     }
+
+    /// <summary>Frames the cell in gold while it is in the chain.</summary>
+    public void Mark(bool inChain) => _ring?.Enabled = inChain;
 
     /// <summary>Sends the cell's animator one of its triggers.</summary>
     public void Animate(string tetik) => _animator?.SetTrigger(tetik);

@@ -245,6 +245,7 @@ public sealed class oyun5_yoneticiC : Script
         if (!tf_birlesme || Input.TouchCount != 0 || sayac_secilenpetek <= 0) return;
         tf_birlesme = false;
         _line?.Reset();
+        for (int k = 0; k < sayac_secilenpetek; k++) _cells[dizi_petek_secilen_index[k]].Mark(false);
         peteklerin_hepsini_secilemez();
         petekbirlesme_efek();
         if (sayac_secilenpetek == 1)
