@@ -179,6 +179,16 @@ public class ChainTests
         Assert.Equal("Puan\n0", game.Text(oyun5_yoneticiC.PuanYazisiAdi));
     }
 
+    [Fact]
+    public void A_score_past_the_32_bit_limit_holds_at_the_limit()
+    {
+        var game = Honeycomb.Start();
+        game.SetBoard(Boards.With([(3, 29), (1, 29), .. Boards.SparePair])); // two cells of 2^30
+        game.Merge(3, 1);
+        Assert.Equal(int.MaxValue, game.Score);
+        Assert.Equal(int.MaxValue, game.Play.Key(Honeycomb.BestKey));
+    }
+
     private sealed class WriteCountingStore : IProgressStore
     {
         private readonly MemoryProgressStore _inner = new();
