@@ -64,8 +64,8 @@ public static class HoneycombMergeScenes
             rt.Create(HoneycombBoard.PlaceholderNames[i], placeholders.Transform).Transform.LocalPosition = CellPosition(i);
 
         var line = rt.Create(oyun5_cizgi.NesneAdi);
-        var shade = line.AddComponent<LineRenderer>(l => { l.Width = 0.19f; l.Color = HoneycombArt.Ink.WithAlpha(0.6f); l.SortingOrder = HoneycombArt.LineOrder; });
-        var stroke = line.AddComponent<LineRenderer>(l => { l.Width = 0.1f; l.Color = Theme.Accent; l.SortingOrder = HoneycombArt.LineOrder + 1; });
+        var shade = line.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.Color = Color.White.WithAlpha(0.8f); l.SortingOrder = HoneycombArt.LineOrder; });
+        var stroke = line.AddComponent<LineRenderer>(l => { l.Width = 0.1f; l.Color = Theme.AccentDark; l.SortingOrder = HoneycombArt.LineOrder + 1; });
         line.AddComponent<oyun5_cizgi>(c => { c.cizgimiz = stroke; c.golge = shade; });
 
         var effect = rt.Create(EffectName);

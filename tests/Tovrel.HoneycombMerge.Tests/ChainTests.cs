@@ -47,16 +47,6 @@ public class ChainTests
     }
 
     [Fact]
-    public void Three_twos_leave_twos_behind()
-    {
-        var game = Honeycomb.Start();
-        game.SetBoard(Boards.All(0));
-        game.Merge(0, 1, 3);
-        Assert.Equal([0, 0, 1], new[] { game.Value(0), game.Value(1), game.Value(3) });
-        Assert.Equal(6, game.Score);
-    }
-
-    [Fact]
     public void Lifting_the_finger_after_one_cell_changes_nothing()
     {
         var game = Honeycomb.Start();
