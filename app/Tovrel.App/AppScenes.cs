@@ -1,4 +1,5 @@
 using Tovrel.Games.HoneycombMerge;
+using Tovrel.Games.FallingBlocks;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -19,6 +20,7 @@ public static class AppScenes
     [
         SymbolCubesScenes.Module,
         HoneycombMergeScenes.Module,
+        FallingBlocksScenes.Module,
     ];
 
     public static SceneRegistry Build()

@@ -17,7 +17,7 @@ namespace Tovrel.Desktop;
 /// bars, lines, particles) by sorting order and from far to near. Geometry is built once and
 /// cached (meshes per shape, triangles per sprite); the per-frame work reuses its buffers.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const string VertexShader = """
         #version 330
@@ -190,6 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case TImage image: DrawImage(image, item.World); break;
                 case Slider slider: DrawSlider(slider, item.World); break;
                 case LineRenderer line: DrawLine(line); break;
+                case Tilemap tiles: DrawTilemap(tiles, item.World); break;
                 case ParticleEffect particles: DrawParticles(particles, cameraRight, cameraUp); break;
                 case MeshRenderer mesh:
                     Rlgl.DrawRenderBatchActive();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tovrel.Platform;
 
-public enum Key { Escape, Left, Right, Up, Down, Space, Enter }
+public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X }
 
 /// <summary>
 /// One finger and a few keys, as the scripts see them during a frame. Screen coordinates are in
@@ -24,7 +24,7 @@ public sealed class InputState
         public Key Key;
     }
 
-    private const int KeyCount = 7;
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly Queue<Event> _pending = new();
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyPressed = new bool[KeyCount];
