@@ -122,3 +122,26 @@ public sealed class RotationTests
         Assert.Equal(Game.Set(Game.At(Vector3Int.Zero, [.. cells])), Game.Set(g.Cells));
     }
 }
+
+/// <summary>The fixed tables the turns use.</summary>
+public sealed class PieceTableTests
+{
+    [Fact]
+    public void Turns_use_cos_90_degrees_as_single_precision_gives_it()
+    {
+        Assert.Equal(-4.371139e-8f, tetris_Data.cos);
+        Assert.Equal(1f, tetris_Data.sin);
+        Assert.Equal([tetris_Data.cos, 1f, -1f, tetris_Data.cos], tetris_Data.RotationMatrix);
+    }
+
+    [Theory]
+    [InlineData(tetris_Tetromino.I, new[] { 0, 0, -2, 0, 1, 0, -2, -1, 1, 2 })]
+    [InlineData(tetris_Tetromino.T, new[] { 0, 0, -1, 0, -1, 1, 0, -2, -1, -2 })]
+    public void Kick_tables_have_eight_rows_of_five_tests_starting_in_place(tetris_Tetromino kind, int[] firstRow)
+    {
+        var table = tetris_Data.WallKicks[kind];
+        Assert.Equal((8, 5), (table.GetLength(0), table.GetLength(1)));
+        for (int row = 0; row < 8; row++) Assert.Equal(Vector2Int.Zero, table[row, 0]);
+        for (int test = 0; test < 5; test++) Assert.Equal(new Vector2Int(firstRow[2 * test], firstRow[2 * test + 1]), table[0, test]);
+    }
+}
