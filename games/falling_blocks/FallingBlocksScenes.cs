@@ -36,8 +36,8 @@ public static class FallingBlocksScenes
 
     public static void Register(SceneRegistry registry) => Register(registry, AllKinds());
 
-    /// <summary>Registers the scene drawing from <paramref name="kinds"/> (tests use a single kind to know what comes).</summary>
-    internal static void Register(SceneRegistry registry, tetris_Tetromino[] kinds) =>
+    /// <summary>Registers the scene drawing from <paramref name="kinds"/> only (tests and the benchmark use one kind to know what comes).</summary>
+    public static void Register(SceneRegistry registry, tetris_Tetromino[] kinds) =>
         registry.Register(SceneName, rt => Build(rt, kinds));
 
     private static tetris_Tetromino[] AllKinds() => Enum.GetValues<tetris_Tetromino>();
