@@ -83,7 +83,7 @@ public static class FallingBlocksScenes
         }
         var wipe = rt.Create("silinme_parlamasi", board.Transform);
         wipe.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
-        var wipeFlash = wipe.AddComponent<SpriteRenderer>(s => { s.Sprite = TetrisArt.WipeFlash(boardSize); s.SortingOrder = 31; });
+        var wipeFlash = wipe.AddComponent<SpriteRenderer>(s => { s.Sprite = TetrisArt.WipeFlash(boardSize); s.SortingOrder = 15; });
 
         var sounds = SceneFurniture.AddEffectPlayer(rt, LockSound, LineSound, LinesSound, WipeSound);
         var effects = board.AddComponent<BoardEffects>(e =>

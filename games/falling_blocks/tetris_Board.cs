@@ -147,12 +147,3 @@ public sealed class tetris_Board : Script
     /// <summary>Clears the row <see cref="ssayi"/> (for a scene button; nothing in the game calls it).</summary>
     public void LineClear1() => LineClear(ssayi);
 }
-
-/// <summary>A rectangle of whole cells: <see cref="XMin"/> ≤ x &lt; <see cref="XMax"/>, and the same for y.</summary>
-public readonly record struct RectInt(int XMin, int YMin, int Width, int Height)
-{
-    public int XMax => XMin + Width;
-    public int YMax => YMin + Height;
-
-    public bool Contains(Vector2Int cell) => cell.X >= XMin && cell.X < XMax && cell.Y >= YMin && cell.Y < YMax;
-}

@@ -2,18 +2,6 @@ using Tovrel.Platform;
 
 namespace Tovrel.Games.FallingBlocks;
 
-/// <summary>The seven kinds of four-cell piece, stored as 32-bit integers.</summary>
-public enum tetris_Tetromino
-{
-    I = 0,
-    J = 1,
-    L = 2,
-    O = 3,
-    S = 4,
-    T = 5,
-    Z = 6,
-}
-
 /// <summary>
 /// The pieces' fixed tables, built once: the rotation matrix, each kind's spawn cells and the two
 /// wall-kick tables. Coordinates are (x, y) with x to the right and y upwards. Nothing writes
@@ -78,20 +66,4 @@ public static class tetris_Data
         [tetris_Tetromino.T] = WallKicksJLOSTZ,
         [tetris_Tetromino.Z] = WallKicksJLOSTZ,
     };
-}
-
-/// <summary>One kind of piece as the board draws it: its tile, and the shared tables of its kind.</summary>
-public struct TetrominoData
-{
-    public Tile tile;
-    public tetris_Tetromino tetromino;
-    public Vector2Int[] cells;
-    public Vector2Int[,] wallKicks;
-
-    /// <summary>Takes this kind's cells and kick table from <see cref="tetris_Data"/> (shared, not copied).</summary>
-    public void Initialize()
-    {
-        cells = tetris_Data.Cells[tetromino];
-        wallKicks = tetris_Data.WallKicks[tetromino];
-    }
 }
