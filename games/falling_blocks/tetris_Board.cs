@@ -38,10 +38,6 @@ public sealed class tetris_Board : Script
 
     public override void Start()
     {
-        // The runtime's generator starts from the same seed in every run; the local clock's
-        // millisecond gives a player a different sequence each visit (and a headless run,
-        // whose clock is virtual, the same one every time).
-        Random.InitState(LocalNow.Millisecond);
         SetNextPiece();
         SpawnPiece();
     }
