@@ -30,7 +30,7 @@ internal static class TetrisArt
     /// <summary>The tile of each kind, in <see cref="tetris_Tetromino"/> order; shared by every scene load.</summary>
     public static readonly Tile[] Blocks = BuildBlocks();
 
-    /// <summary>A hollow cell: a faint fill inside a dashed-cornered outline, so it reads as "not a block" by shape.</summary>
+    /// <summary>A hollow cell: a faint fill inside a thin light outline, so it reads as "not a block" by its shape.</summary>
     public static Tile Ghost { get; } = new("ghost", new Sprite("ghost-cell",
         [new RectPart(Vector2.Zero, new Vector2(0.86f, 0.86f), 0.08f, Color.White.WithAlpha(0.08f)),
          .. Outline(0.86f, 0.08f, Color.White.WithAlpha(0.55f))]));
