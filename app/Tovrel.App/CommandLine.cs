@@ -79,7 +79,7 @@ public static class CommandLine
           press NAME | press X Y     put the finger down (X Y: logical pixels, origin bottom-left, 540 x 960)
           slide NAME | slide X Y     move the held finger there over several frames
           release              lift the finger
-          key escape           press a key (escape, left, right, up, down, space, enter)
+          key escape           press a key (escape or back, left, right, up, down, space, enter, z, x, ...)
           set KEY VALUE        write an integer to the progress store
           get KEY              print KEY=VALUE, or KEY=missing; 'get @scene' prints the scene showing
           field OBJECT SCRIPT FIELD   print OBJECT.SCRIPT.FIELD=VALUE (an instance field, public or not, of the

@@ -1,17 +1,14 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
-using System.IO.Compression;
-using Xunit.Abstractions;
 
 namespace Tovrel.Desktop.Tests;
 
 /// <summary>
 /// The window draws tile layers: the falling-blocks scene, run in a real window (under xvfb-run
 /// when there is no display), shows its piece and preview cells in their kinds' colours inside
-/// the well, and nothing of those colours elsewhere in the well. Skipped, with a note, on
-/// machines with neither a display nor xvfb-run.
+/// the well, and nothing of those colours elsewhere in the well. Reported skipped on machines
+/// with neither a display nor xvfb-run.
 /// </summary>
-public sealed class TilemapDrawingTests(ITestOutputHelper log) : IDisposable
+public sealed class TilemapDrawingTests : IDisposable
 {
     // The block faces of the seven kinds, as drawn by the game.
     private static readonly int[] KindFaces = [0x33C6DD, 0x4F7FF2, 0xF39A3A, 0xF2CF3A, 0x58C95C, 0xAE67EA, 0xEC5656];
@@ -20,11 +17,10 @@ public sealed class TilemapDrawingTests(ITestOutputHelper log) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [WindowFact]
     public void A_tile_layer_is_drawn_cell_by_cell_in_its_tiles_colours()
     {
-        var start = WindowedStart();
-        if (start is null) { log.WriteLine("skipped: no display and no xvfb-run"); return; }
+        var start = WindowSmokeTests.WindowedStart()!;
         var shot = Path.Combine(_folder, "tetris.png");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tovrel.dll"));
         foreach (var a in new[] { "--scene", "Tetris", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data") })
@@ -33,7 +29,7 @@ public sealed class TilemapDrawingTests(ITestOutputHelper log) : IDisposable
         var (code, errors) = Run(start);
         Assert.True(code == 0, errors);
 
-        var (width, height, rgb) = ReadRgbPng(shot);
+        var (width, height, rgb) = WindowSmokeTests.ReadPng(shot);
         int onFaces = 0;
         var rows = new HashSet<int>();
         for (int y = 0; y < height; y++)
@@ -70,61 +66,4 @@ public sealed class TilemapDrawingTests(ITestOutputHelper log) : IDisposable
 
     private static bool Near(int colour, byte r, byte g, byte b) =>
         Math.Abs((colour >> 16 & 0xFF) - r) <= 3 && Math.Abs((colour >> 8 & 0xFF) - g) <= 3 && Math.Abs((colour & 0xFF) - b) <= 3;
-
-    private static ProcessStartInfo? WindowedStart()
-    {
-        bool display = !OperatingSystem.IsLinux() ||
-                       !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-                       !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (display) return new ProcessStartInfo("dotnet");
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Select(dir => Path.Combine(dir, "xvfb-run")).FirstOrDefault(File.Exists);
-        if (xvfb is null) return null;
-        var info = new ProcessStartInfo(xvfb);
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) info.ArgumentList.Add(a);
-        return info;
-    }
-
-    /// <summary>Reads the window's screenshots: 8-bit RGB PNGs, rows from the top.</summary>
-    private static (int Width, int Height, byte[] Rgb) ReadRgbPng(string path)
-    {
-        var bytes = File.ReadAllBytes(path);
-        int width = 0, height = 0;
-        using var idat = new MemoryStream();
-        for (int at = 8; at < bytes.Length;)
-        {
-            int length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at));
-            var type = System.Text.Encoding.ASCII.GetString(bytes, at + 4, 4);
-            var data = bytes.AsSpan(at + 8, length);
-            if (type == "IHDR")
-            {
-                width = BinaryPrimitives.ReadInt32BigEndian(data);
-                height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                Assert.Equal((8, 2), (data[8], data[9]));
-            }
-            else if (type == "IDAT") idat.Write(data);
-            at += 12 + length;
-        }
-        idat.Position = 0;
-        using var z = new ZLibStream(idat, CompressionMode.Decompress);
-        int stride = width * 3;
-        var raw = new byte[(stride + 1) * height];
-        z.ReadExactly(raw);
-        var rgb = new byte[stride * height];
-        for (int y = 0; y < height; y++)
-        {
-            byte filter = raw[y * (stride + 1)];
-            for (int x = 0; x < stride; x++)
-            {
-                int a = x >= 3 ? rgb[y * stride + x - 3] : 0;
-                int b = y > 0 ? rgb[(y - 1) * stride + x] : 0;
-                int c = x >= 3 && y > 0 ? rgb[(y - 1) * stride + x - 3] : 0;
-                int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
-                int paeth = pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-                int v = raw[y * (stride + 1) + 1 + x];
-                rgb[y * stride + x] = (byte)(filter switch { 0 => v, 1 => v + a, 2 => v + b, 3 => v + (a + b) / 2, 4 => v + paeth, _ => throw new InvalidDataException($"filter {filter}") });
-            }
-        }
-        return (width, height, rgb);
-    }
 }

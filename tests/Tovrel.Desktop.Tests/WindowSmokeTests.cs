@@ -155,7 +155,7 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>Reads an 8-bit RGB or RGBA PNG into RGB rows from the top.</summary>
-    private static (int Width, int Height, byte[] Rgb) ReadPng(string path)
+    internal static (int Width, int Height, byte[] Rgb) ReadPng(string path)
     {
         var bytes = File.ReadAllBytes(path);
         int width = 0, height = 0, channels = 3;

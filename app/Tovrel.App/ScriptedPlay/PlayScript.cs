@@ -115,17 +115,11 @@ public static class PlayScriptParser
             case "release": Want(0, "release"); return new ReleaseCommand(line);
             case "key":
                 Want(1, "key NAME");
-                return new KeyCommand(line, w[1].ToLowerInvariant() switch
-                {
-                    "escape" or "back" => Key.Escape,
-                    "left" => Key.Left,
-                    "right" => Key.Right,
-                    "up" => Key.Up,
-                    "down" => Key.Down,
-                    "space" => Key.Space,
-                    "enter" => Key.Enter,
-                    _ => throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(w[1])}' (escape, left, right, up, down, space, enter)"),
-                });
+                // Every key the runtime knows, by its name in any case; "back" is the device's back key.
+                if (w[1].Equals("back", StringComparison.OrdinalIgnoreCase)) return new KeyCommand(line, Key.Escape);
+                if (!Enum.TryParse<Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(w[1][0]))
+                    throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(w[1])}' ({string.Join(", ", Enum.GetNames<Key>().Select(n => n.ToLowerInvariant()))})");
+                return new KeyCommand(line, key);
             case "set":
                 Want(2, "set KEY VALUE");
                 if (!int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
