@@ -285,17 +285,7 @@ public static class HoneycombArt
             new(4 * half + 0.2f, -top), new(-4 * half - 0.2f, -top), new(-7 * half - 0.2f, 0)];
     }
 
-    public static Sprite ReplayButton { get; } = new("honeycomb-replay",
-        new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
-        // A gap in the ring at the upper right, and the arrowhead running clockwise into it.
-        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
-
-    private static Vector2 Polar(float radius, float degrees) =>
-        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
+    public static Sprite ReplayButton => Theme.ReplayButton;
 
     private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
     {

@@ -171,14 +171,7 @@ internal static class SymbolArt
         new CirclePart(new Vector2(-0.08f, -0.15f), 0.065f, Theme.Accent),
         new TextPart("+125", new Vector2(0.2f, -0.15f), 0.17f, Theme.Accent, Bold: true));
 
-    public static Sprite ReplayButton { get; } = new("replay-button",
-        new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
-        // A gap in the ring at the upper right, and the arrowhead running clockwise into it.
-        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
+    public static Sprite ReplayButton => Theme.ReplayButton;
 
     /// <summary>Faint light and shade along a cube face's edges, so the flat face reads as a raised tile in any colour.</summary>
     public static Sprite CubeBevel { get; } = new("cube-bevel",
@@ -186,9 +179,6 @@ internal static class SymbolArt
         new RectPart(new Vector2(-0.45f, -0.05f), new Vector2(0.1f, 0.9f), 0, Color.White.WithAlpha(0.16f)),
         new RectPart(new Vector2(0.05f, -0.45f), new Vector2(0.9f, 0.1f), 0, Color.Black.WithAlpha(0.18f)),
         new RectPart(new Vector2(0.45f, 0.05f), new Vector2(0.1f, 0.8f), 0, Color.Black.WithAlpha(0.1f)));
-
-    private static Vector2 Polar(float radius, float degrees) =>
-        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 

@@ -61,6 +61,20 @@ public static class Theme
         new LinePart(new Vector2(-0.1f, 0), new Vector2(0.03f, -0.13f), 0.07f, IconStroke),
         new LinePart(new Vector2(-0.09f, 0), new Vector2(0.14f, 0), 0.07f, IconStroke));
 
+    /// <summary>The round replay button every game with a "play again" control shows: an arrow running round a ring.</summary>
+    public static Sprite ReplayButton { get; } = new("replay-button",
+        new CirclePart(new Vector2(0, -0.04f), 0.37f, CardShadow),
+        new CirclePart(Vector2.Zero, 0.36f, CardEdge),
+        new CirclePart(Vector2.Zero, 0.33f, CardFill),
+        new RingPart(Vector2.Zero, 0.115f, 0.18f, IconStroke),
+        // A gap in the ring at the upper right, and the arrowhead running clockwise into it.
+        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], CardFill),
+        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], IconStroke));
+
+    /// <summary>The point at <paramref name="radius"/> and <paramref name="degrees"/> (anticlockwise from +x).</summary>
+    public static Vector2 Polar(float radius, float degrees) =>
+        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
+
     public static Sprite SoundOn { get; } = SpeakerIcon("sound-on", on: true);
     public static Sprite SoundOff { get; } = SpeakerIcon("sound-off", on: false);
 
