@@ -1,3 +1,4 @@
+using Tovrel.Games.DotLink;
 using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.FallingBlocks;
 using Tovrel.Games.SymbolCubes;
@@ -19,6 +20,7 @@ public static class AppScenes
     public static IReadOnlyList<GameModule> Modules { get; } =
     [
         SymbolCubesScenes.Module,
+        DotLinkScenes.Module,
         HoneycombMergeScenes.Module,
         FallingBlocksScenes.Module,
     ];
