@@ -62,7 +62,7 @@ internal static class DotArt
     public static Sprite Board { get; } = Theme.RoundedBox("dot-board", new Vector2(4.6f, 5.9f), 0.3f,
         Color.FromHex(0x10223D, 0.85f), Color.FromHex(0x2F5C86, 0.7f), shadow: true);
 
-    public static Sprite TutorialBoard { get; } = Theme.RoundedBox("dot-tutorial-board", new Vector2(4.2f, 4.2f), 0.3f,
+    public static Sprite TutorialBoard { get; } = Theme.RoundedBox("dot-tutorial-board", new Vector2(4.2f, 4.8f), 0.3f,
         Color.FromHex(0x10223D, 0.85f), Color.FromHex(0x2F5C86, 0.7f), shadow: true);
 
     public static Sprite ReplayButton { get; } = new("replay-button",

@@ -242,7 +242,7 @@ public static class DotLinkScenes
         SceneFurniture.AddText(rt, "ipucu", "Slide through every dot in one stroke", new Vector3(0, 2.5f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 0);
 
         var board = rt.Create("nokta_zemini");
-        board.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+        board.Transform.LocalPosition = new Vector3(0, -0.3f, 1.5f);
         board.AddComponent<SpriteRenderer>(s => { s.Sprite = DotArt.TutorialBoard; s.SortingOrder = -10; });
 
         var lit = Flat("mat_ilk_daire", DotArt.DotStart);
@@ -258,9 +258,10 @@ public static class DotLinkScenes
             dot.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = idle; });
             dot.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = 1.2f; });
             Mark(rt, dot, "kenar", DotArt.DotEdge, 6);
+            var ring = Mark(rt, dot, "bos_isareti", DotArt.IdleMark, 7);
             var check = Mark(rt, dot, "ziyaret_isareti", DotArt.VisitedMark, 7);
             check.Enabled = false;
-            dot.AddComponent<oyun4_baslangic_daire>(d => { d.mat_aktif = visited; d.mat_pasif = idle; d.ziyaret_isareti = check; });
+            dot.AddComponent<oyun4_baslangic_daire>(d => { d.mat_aktif = visited; d.mat_pasif = idle; d.bos_isareti = ring; d.ziyaret_isareti = check; });
 
             // The hand stands below and to the right, its fingertip at the dot's lower edge, nodding towards it.
             var hand = rt.Create(oyun4_baslangic_cizgi_script.ElAdi(k));

@@ -12,7 +12,8 @@ public sealed class oyun4_baslangic_daire : Script
     public bool tf = true;
     public Material mat_aktif = null!;
     public Material mat_pasif = null!;
-    /// <summary>The check drawn on the dot once it is visited.</summary>
+    /// <summary>The marks drawn on the dot: a hollow ring until it is visited, then a check.</summary>
+    public SpriteRenderer? bos_isareti;
     public SpriteRenderer? ziyaret_isareti;
 
     public override void OnPointerEnter()
@@ -30,6 +31,7 @@ public sealed class oyun4_baslangic_daire : Script
         tf = false;
         Find(oyun4_baslangic_cizgi_script.NesneAdi)?.GetComponent<oyun4_baslangic_cizgi_script>()?.daireyetiklandi(Transform.Position);
         if (GameObject.GetComponent<MeshRenderer>() is { } m) m.Material = mat_aktif;
+        bos_isareti?.Enabled = false;
         ziyaret_isareti?.Enabled = true;
     }
 }
