@@ -1,6 +1,7 @@
 using Tovrel.Games.DotLink;
 using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.FallingBlocks;
+using Tovrel.Games.SlidePaint;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -22,6 +23,7 @@ public static class AppScenes
         SymbolCubesScenes.Module,
         DotLinkScenes.Module,
         HoneycombMergeScenes.Module,
+        SlidePaintScenes.Module,
         FallingBlocksScenes.Module,
     ];
 

@@ -97,7 +97,8 @@ public static class DotLinkScenes
             p.StartColor = Theme.Teal;
             p.EndColor = Theme.Accent.WithAlpha(0);
             p.Gravity = new Vector3(0, -4.5f, 0);
-            p.SortingOrder = 260;
+            // Between the veil and the panel card: the burst shows round the card, not over its text.
+            p.SortingOrder = 200;
         });
 
         AddCompletionPanel(rt);
@@ -188,7 +189,7 @@ public static class DotLinkScenes
 
         var veil = rt.Create("karartma", panel.Transform);
         veil.Transform.LocalPosition = new Vector3(0, -0.55f, -0.9f);
-        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = DotArt.Veil; s.SortingOrder = 200; });
+        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = DotArt.Veil; s.SortingOrder = 199; });
         veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
 
         var card = rt.Create("tamam_karti", panel.Transform);

@@ -187,4 +187,24 @@ public class PointerTests
         Assert.False(d.Runtime.Input.BackPressed);
         Assert.True(d.Runtime.Input.GetKey(Key.Escape));
     }
+
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.W)]
+    [InlineData(Key.D)]
+    public void Every_key_goes_down_for_one_frame_and_stays_held_until_it_is_let_go(Key key)
+    {
+        var d = TestScenes.Single(_ => { });
+        d.Runtime.Input.KeyDown(key);
+        d.Frames();
+        Assert.True(d.Runtime.Input.GetKeyDown(key));
+        d.Frames();
+        Assert.False(d.Runtime.Input.GetKeyDown(key));
+        Assert.True(d.Runtime.Input.GetKey(key));
+        d.Runtime.Input.KeyUp(key);
+        d.Frames();
+        Assert.True(d.Runtime.Input.GetKeyUp(key));
+        Assert.False(d.Runtime.Input.GetKey(key));
+    }
 }

@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Tovrel.Platform;
 
-public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X }
+/// <summary>The keys the runtime reports. W, A, S and D are the letter keys games may read as a second set of arrows.</summary>
+public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X, W, A, S, D }
 
 /// <summary>
 /// One finger and a few keys, as the scripts see them during a frame. Screen coordinates are in
