@@ -34,6 +34,10 @@ internal static class DotArt
         new LinePart(new Vector2(-0.2f, 0.0f), new Vector2(-0.05f, -0.15f), 0.12f, Color.White),
         new LinePart(new Vector2(-0.05f, -0.15f), new Vector2(0.22f, 0.16f), 0.12f, Color.White));
 
+    /// <summary>A gold ring just outside the dot: the head of the stroke.</summary>
+    public static Sprite HeadRing { get; } = new("dot-head-ring",
+        new RingPart(Vector2.Zero, 0.53f, 0.62f, Theme.Accent));
+
     public static Sprite SteelPlate { get; } = new("steel-plate",
         new RectPart(Vector2.Zero, new Vector2(1, 1), 0.12f, Ink.WithAlpha(0.6f)),
         new RectPart(Vector2.Zero, new Vector2(0.9f, 0.9f), 0.09f, Steel),

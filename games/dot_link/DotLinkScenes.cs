@@ -143,10 +143,13 @@ public static class DotLinkScenes
         var idleMark = Mark(rt, t, "bos_isareti", DotArt.IdleMark, 7);
         var startMark = Mark(rt, t, "baslangic_isareti", DotArt.StartMark, 7);
         var visitedMark = Mark(rt, t, "ziyaret_isareti", DotArt.VisitedMark, 7);
+        var headMark = Mark(rt, t, "bas_isareti", DotArt.HeadRing, 8);
         startMark.Enabled = false;
         visitedMark.Enabled = false;
+        headMark.Enabled = false;
         t.AddComponent<oyun4leveller_daire>(d =>
         {
+            d.bas_isareti = headMark;
             d.bos_isareti = idleMark;
             d.baslangic_isareti = startMark;
             d.ziyaret_isareti = visitedMark;

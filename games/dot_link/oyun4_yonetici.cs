@@ -65,6 +65,8 @@ public sealed class oyun4_yonetici : Script
     public DotLinkTable leveller = DotLinkTable.Game;
     /// <summary>The table row the current level was built from (a random one from level 76 on).</summary>
     public int oynanan_satir;
+    /// <summary>The newest dot of the stroke (it wears the head ring); null until the first visit.</summary>
+    public oyun4leveller_daire? Head { get; set; }
 
     public oyun4_yonetici()
     {
@@ -93,6 +95,7 @@ public sealed class oyun4_yonetici : Script
         particle_system_nextlevel.Clear();
         hedef_noktasayisi = 0;
         yesil_noktasayisi = 0;
+        Head = null;
 
         nesneleriolustur();
 

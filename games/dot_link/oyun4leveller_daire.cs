@@ -20,6 +20,8 @@ public sealed class oyun4leveller_daire : Script
     public SpriteRenderer? baslangic_isareti;
     public SpriteRenderer? bos_isareti;
     public SpriteRenderer? ziyaret_isareti;
+    /// <summary>The ring round the newest dot of the stroke, where the next step starts.</summary>
+    public SpriteRenderer? bas_isareti;
 
     private oyun4_yonetici? _yonetici;
     private oyun4leveller_cizgi? _cizgi;
@@ -50,6 +52,12 @@ public sealed class oyun4leveller_daire : Script
         var yonetici = Yonetici;
         if (_renderer is not null && yonetici is not null) _renderer.Material = yonetici.mat_aktif;
         isaretleri_goster(ziyaret: true);
+        if (yonetici is not null)
+        {
+            yonetici.Head?.bas_isareti?.Enabled = false;
+            yonetici.Head = this;
+        }
+        bas_isareti?.Enabled = true;
         yonetici?.secili_dairenin_cevresini_secilebilir_yap(daireno);
         Cizgi?.daireyetiklandi(Transform.Position);
         Sesler?.ses1cal();

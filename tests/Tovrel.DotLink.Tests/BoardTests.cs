@@ -105,6 +105,8 @@ public sealed class BoardTests
         var g = Game.Start(1);
         g.Draw(0, 1, 4, 1); // back onto 1
         Assert.Equal(3, g.Visited);
+        // The head ring stays on the newest dot, 4.
+        Assert.All(new[] { 0, 1, 4 }, p => Assert.Equal(p == 4, g.P.Script<oyun4leveller_daire>(Game.Dot(p)).bas_isareti!.Enabled));
         var head = g.Line.cizgi.Points[2];
         g.P.Slide(Game.Dot(2)); // a neighbour of 1, but the newest dot is 4
         g.P.Release();

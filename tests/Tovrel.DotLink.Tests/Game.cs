@@ -49,7 +49,7 @@ internal sealed class Game
 
     public int Visited => Manager.yesil_noktasayisi;
 
-    /// <summary>The places visited so far, in order, read off the line's points.</summary>
+    /// <summary>Whether the dot on <paramref name="place"/> has been visited (it takes the finger no more).</summary>
     public bool IsVisited(int place) => !P.Script<oyun4leveller_daire>(Dot(place)).tf;
 
     public int Gold => P.Gold;
