@@ -69,14 +69,6 @@ internal static class DotArt
     public static Sprite TutorialBoard { get; } = Theme.RoundedBox("dot-tutorial-board", new Vector2(4.2f, 4.8f), 0.3f,
         Color.FromHex(0x10223D, 0.85f), Color.FromHex(0x2F5C86, 0.7f), shadow: true);
 
-    public static Sprite ReplayButton { get; } = new("replay-button",
-        new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
-        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
-
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
     public static Sprite PlayButton { get; } = Compose("play-button", Theme.Button,
@@ -88,9 +80,6 @@ internal static class DotArt
 
     public static Sprite RewardCoin { get; } = Compose("reward-coin",
         new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Theme.Accent.WithAlpha(0.18f))), Theme.Coin.Parts.ToArray());
-
-    private static Vector2 Polar(float radius, float degrees) =>
-        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
 
     private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
     {

@@ -76,7 +76,7 @@ public static class DotLinkScenes
         line.AddComponent<LineRenderer>(l => { l.Width = 0.2f; l.Color = DotArt.LineColor; l.SortingOrder = 0; });
         line.AddComponent<oyun4leveller_cizgi>();
 
-        var replay = SceneFurniture.AddSpriteButton(rt, oyun4_tekrar.NesneAdi, ReplayPosition, DotArt.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
+        var replay = SceneFurniture.AddSpriteButton(rt, oyun4_tekrar.NesneAdi, ReplayPosition, Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun4_tekrar>();
 
         var effect = rt.Create(NextLevelEffectName);

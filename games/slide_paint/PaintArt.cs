@@ -49,14 +49,6 @@ internal static class PaintArt
     public static Sprite Chip { get; } = Theme.RoundedBox("chip", new Vector2(2.0f, 0.5f), 0.25f,
         Color.FromHex(0x0A1628, 0.75f), Theme.CardEdge, shadow: false);
 
-    public static Sprite ReplayButton { get; } = new("replay-button",
-        new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
-        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
-
     public static readonly Vector2 PanelButtonSize = new(2.4f, 0.8f);
 
     public static Sprite NextButton { get; } = Compose("next-button", Theme.Button,
@@ -87,9 +79,6 @@ internal static class PaintArt
         }
         return points;
     }
-
-    private static Vector2 Polar(float radius, float degrees) =>
-        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
 
     private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
     {

@@ -66,7 +66,7 @@ public static class SlidePaintScenes
         piece.Transform.LocalPosition = oyun6_yonetici.ParkYeri;
         piece.AddComponent<SpriteRenderer>(s => { s.Sprite = PaintArt.Piece; s.SortingOrder = 40; });
 
-        var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(0, -4.56f, 0), PaintArt.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
+        var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(0, -4.56f, 0), Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun6_tekrar>();
 
         var effect = rt.Create(NextLevelEffectName);
