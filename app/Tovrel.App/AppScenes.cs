@@ -2,6 +2,7 @@ using Tovrel.Games.DotLink;
 using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.FallingBlocks;
 using Tovrel.Games.SlidePaint;
+using Tovrel.Games.PatternMemory;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -24,6 +25,7 @@ public static class AppScenes
         DotLinkScenes.Module,
         HoneycombMergeScenes.Module,
         SlidePaintScenes.Module,
+        PatternMemoryScenes.Module,
         FallingBlocksScenes.Module,
     ];
 
