@@ -3,6 +3,7 @@ using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.FallingBlocks;
 using Tovrel.Games.SlidePaint;
 using Tovrel.Games.PatternMemory;
+using Tovrel.Games.RotatingMemory;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -26,6 +27,7 @@ public static class AppScenes
         HoneycombMergeScenes.Module,
         SlidePaintScenes.Module,
         PatternMemoryScenes.Module,
+        RotatingMemoryScenes.Module,
         FallingBlocksScenes.Module,
     ];
 
