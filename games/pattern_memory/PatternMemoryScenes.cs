@@ -166,7 +166,7 @@ public static class PatternMemoryScenes
     private static ParticleEffect Celebration(Runtime rt)
     {
         var go = rt.Create(NextLevelEffectName);
-        go.Transform.LocalPosition = new Vector3(0, 1.4f, -2.5f);
+        go.Transform.LocalPosition = new Vector3(0, 2.5f, -2.5f);
         return go.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnStart = false;
@@ -178,8 +178,8 @@ public static class PatternMemoryScenes
             p.LifetimeMax = 1.7f;
             p.SpeedMin = 2f;
             p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.05f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
             p.StartColor = Theme.Accent;
             p.EndColor = Theme.Teal.WithAlpha(0);
             p.Gravity = new Vector3(0, -4.5f, 0);

@@ -6,7 +6,7 @@ namespace Tovrel.Games.RotatingMemory;
 
 /// <summary>
 /// The pictures of game 8, as vector sprites in cell units (a cell spans −0.5 to 0.5): the cell
-/// body (drawn white, tinted with its material), its gloss, the star of a lit cell, the right and
+/// body (drawn white, tinted with its material), its sheen, the four-pointed star of a lit cell, the right and
 /// wrong markers, the grid's board and the panels' buttons.
 /// </summary>
 internal static class RotatingArt
@@ -15,17 +15,19 @@ internal static class RotatingArt
     public static readonly Color LitCell = Color.FromHex(0x45D2BE);
     public static readonly Color DarkCell = Color.FromHex(0x3D4A86);
 
+    // Cells turn with their grid, so their look is the same under any quarter turn: a centred
+    // shadow and rim, and a four-pointed star.
     public static Sprite CellBody { get; } = new("cell-body",
-        new RectPart(new Vector2(0, -0.03f), new Vector2(1, 0.98f), 0.2f, Color.FromHex(0x000000, 0.35f)),
+        new RectPart(Vector2.Zero, new Vector2(1.04f, 1.04f), 0.22f, Color.FromHex(0x000000, 0.3f)),
         new RectPart(Vector2.Zero, new Vector2(1, 1), 0.2f, Color.FromHex(0xB4BDCC)),
-        new RectPart(new Vector2(0, 0.015f), new Vector2(0.9f, 0.9f), 0.16f, Color.White));
+        new RectPart(Vector2.Zero, new Vector2(0.9f, 0.9f), 0.16f, Color.White));
 
     public static Sprite CellGloss { get; } = new("cell-gloss",
-        new RectPart(new Vector2(0, 0.33f), new Vector2(0.74f, 0.12f), 0.06f, Color.White.WithAlpha(0.2f)));
+        new RectPart(Vector2.Zero, new Vector2(0.62f, 0.62f), 0.12f, Color.White.WithAlpha(0.07f)));
 
     public static Sprite Star { get; } = new("cell-star",
-        new PolygonPart(StarPoints(0.3f, 0.13f), Ink.WithAlpha(0.55f)),
-        new PolygonPart(StarPoints(0.25f, 0.105f), Color.White));
+        new PolygonPart(StarPoints(0.32f, 0.12f), Ink.WithAlpha(0.55f)),
+        new PolygonPart(StarPoints(0.27f, 0.095f), Color.White));
 
     public static Sprite Tick { get; } = new("marker-right",
         new CirclePart(new Vector2(0, -0.03f), 0.5f, Color.FromHex(0x000000, 0.3f)),
@@ -43,10 +45,10 @@ internal static class RotatingArt
 
     /// <summary>A soft board behind a grid of <paramref name="layout"/>'s size, turning with it.</summary>
     public static Sprite Board(GridLayout layout) => new("board-" + layout.Name,
-        new RectPart(Vector2.Zero, new Vector2(layout.Columns * layout.Spacing + 0.3f, layout.Rows * layout.Spacing + 0.3f),
-            0.28f, Color.FromHex(0x0A1628, 0.55f)),
-        new RectPart(Vector2.Zero, new Vector2(layout.Columns * layout.Spacing + 0.22f, layout.Rows * layout.Spacing + 0.22f),
-            0.24f, Color.FromHex(0x1B2A55, 0.8f)));
+        new RectPart(Vector2.Zero, new Vector2(layout.Columns * layout.Spacing + 0.2f, layout.Rows * layout.Spacing + 0.2f),
+            0.26f, Color.FromHex(0x0A1628, 0.55f)),
+        new RectPart(Vector2.Zero, new Vector2(layout.Columns * layout.Spacing + 0.14f, layout.Rows * layout.Spacing + 0.14f),
+            0.22f, Color.FromHex(0x1B2A55, 0.8f)));
 
     public static Sprite NextButton { get; } = Button("next-button", "Next level", arrow: true);
     public static Sprite RetryButton { get; } = Button("retry-button", "Try again", arrow: false);
@@ -78,10 +80,10 @@ internal static class RotatingArt
 
     private static Vector2[] StarPoints(float outer, float inner)
     {
-        var points = new Vector2[10];
+        var points = new Vector2[8];
         for (int i = 0; i < points.Length; i++)
         {
-            float a = MathF.PI / 2 + MathF.PI * i / 5;
+            float a = MathF.PI / 2 + MathF.PI * i / 4;
             float r = i % 2 == 0 ? outer : inner;
             points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }

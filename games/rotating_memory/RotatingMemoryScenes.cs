@@ -161,7 +161,7 @@ public static class RotatingMemoryScenes
     private static ParticleEffect Celebration(Runtime rt)
     {
         var go = rt.Create(NextLevelEffectName);
-        go.Transform.LocalPosition = new Vector3(0, 1.4f, -2.5f);
+        go.Transform.LocalPosition = new Vector3(0, 2.5f, -2.5f);
         return go.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnStart = false;
@@ -173,8 +173,8 @@ public static class RotatingMemoryScenes
             p.LifetimeMax = 1.7f;
             p.SpeedMin = 2f;
             p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.05f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
             p.StartColor = RotatingArt.LitCell;
             p.EndColor = Theme.Violet.WithAlpha(0);
             p.Gravity = new Vector3(0, -4.5f, 0);

@@ -135,6 +135,8 @@ public sealed class oyun8_yonetici : Script
         var grid = Instantiate(yeninesne, Vector3.Zero, Quaternion.Identity);
         grid.Name = GridAdi;
         Grid = grid;
+        // The frame tick sets the grid's rotation to zz every frame; left at the last stage's
+        // angle, the new grid would show its pattern already turned.
         zz = 0;
         int index = 0;
         foreach (var cell in Cells())

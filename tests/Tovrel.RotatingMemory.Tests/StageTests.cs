@@ -21,6 +21,9 @@ public sealed class StageTests
             var m = g.Manager;
             seen.Add((m.level_seviye, m.yeninesne.Name, m.sayi_kare__miktari, g.Lit().Count, i < 2 ? m.donme_acisi : MathF.Abs(m.donme_acisi)));
             markers.Add(g.Markers());
+            // Each new grid shows unturned, whatever angle the stage before ended on.
+            g.Play.Wait(1f);
+            Assert.Equal(Quaternion.Identity, g.D.Object(oyun8_yonetici.GridAdi).Transform.LocalRotation);
             g.SolveStage();
         }
 
