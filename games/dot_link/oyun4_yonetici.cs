@@ -242,7 +242,7 @@ public sealed class oyun4_yonetici : Script
         nesneleri_sil(DaireEtiketi);
         nesneleri_sil(KareEtiketi);
 
-        level_no++;
+        level_no = LevelCounter.Next(level_no);
         // The load takes effect after this frame, so the counter below is still saved.
         RatingCadence.Apply(this, level_no);
 

@@ -234,7 +234,7 @@ public sealed class oyun7_yonetici : Script
     /// <summary>The level counter moves on: <see cref="level_no"/> + 1, saved at once.</summary>
     public void levelno_kaydet()
     {
-        level_no++;
+        level_no = LevelCounter.Next(level_no);
         LevelCounter.Save(this, level_no);
     }
 

@@ -269,7 +269,7 @@ public sealed class oyun8_yonetici : Script
     /// <summary>The level moves on: <see cref="level_no"/> + 1, saved at once.</summary>
     public void levelno_kaydet()
     {
-        level_no++;
+        level_no = LevelCounter.Next(level_no);
         LevelCounter.Save(this, level_no);
     }
 

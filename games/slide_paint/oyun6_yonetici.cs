@@ -371,7 +371,7 @@ public sealed class oyun6_yonetici : Script
     /// <summary>The next level is saved as the level counter.</summary>
     public void levelno_kaydet()
     {
-        level_no++;
+        level_no = LevelCounter.Next(level_no);
         LevelCounter.Save(this, level_no);
     }
 
