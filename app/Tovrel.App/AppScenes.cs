@@ -4,6 +4,7 @@ using Tovrel.Games.FallingBlocks;
 using Tovrel.Games.SlidePaint;
 using Tovrel.Games.PatternMemory;
 using Tovrel.Games.RotatingMemory;
+using Tovrel.Games.RingsAndPoles;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -23,6 +24,7 @@ public static class AppScenes
     public static IReadOnlyList<GameModule> Modules { get; } =
     [
         SymbolCubesScenes.Module,
+        RingsAndPolesScenes.Module,
         DotLinkScenes.Module,
         HoneycombMergeScenes.Module,
         SlidePaintScenes.Module,

@@ -1,0 +1,63 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Tovrel.Games.RingsAndPoles;
+using Tovrel.Platform;
+using Tovrel.Platform.Testing;
+using Tovrel.Shell;
+
+namespace Tovrel.Benchmarks;
+
+/// <summary>
+/// Rings and poles on its busiest board, level 241's size (eleven poles, 35 rings): one operation
+/// is one frame of a whole move played by the finger — lift pole 0's top ring, wait for the
+/// legal targets, drop it back on pole 0, the lowering and the completion test. Putting the ring
+/// back returns the board to where it began, so the cycle repeats for as long as the benchmark
+/// runs and every frame measured is a frame of play in steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class RingsAndPolesBenchmark
+{
+    /// <summary>Frames of one cycle: the lift tap, 0.5 s later the drop tap, then the landing and its test.</summary>
+    public const int CycleFrames = 66;
+    private const int DropFrame = 30;
+
+    private Runtime _runtime = null!;
+    private Vector2 _pole0;
+
+    public static (HeadlessDriver Driver, Vector2 Pole0) BuildScene()
+    {
+        var registry = new SceneRegistry();
+        ShellScenes.Register(registry);
+        RingsAndPolesScenes.Module.Register(registry);
+        var driver = HeadlessDriver.Start(registry);
+        driver.Store.SetInt(ProgressKeys.LevelCounter(RingsAndPolesScenes.SceneName), 241);
+        driver.LoadScene(RingsAndPolesScenes.SceneName);
+        driver.Wait(3f); // the start animation is over
+        var point = driver.ScreenPointOf("direk0");
+        // Two cycles first, so every list the rules use has grown to its size.
+        for (int i = 0; i < 2; i++) Cycle(driver.Runtime, point);
+        return (driver, point);
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var (driver, point) = BuildScene();
+        _runtime = driver.Runtime;
+        _pole0 = point;
+    }
+
+    [Benchmark(Description = "rings and poles, 11 poles and 35 rings: one frame of a move played by the finger", OperationsPerInvoke = CycleFrames)]
+    public void MoveFrame() => Cycle(_runtime, _pole0);
+
+    private static void Cycle(Runtime runtime, Vector2 pole)
+    {
+        const float dt = HeadlessDriver.DefaultFrameDuration;
+        for (int frame = 0; frame < CycleFrames; frame++)
+        {
+            if (frame == 0 || frame == DropFrame) runtime.Input.Press(pole);
+            else if (frame == 1 || frame == DropFrame + 1) runtime.Input.Release(pole);
+            runtime.RunFrame(dt);
+        }
+    }
+}
