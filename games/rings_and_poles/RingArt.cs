@@ -31,14 +31,14 @@ public static class RingArt
     public static readonly Color FadedMarkTint = new(0.85f, 0.88f, 0.95f, 0.7f);
 
     public static Material[] NormalMaterials { get; } = Materials("renk", 0);
-    /// <summary>The lifted ring glows: drawn without shade, its colour lifted a little toward white.</summary>
-    public static Material[] BrightMaterials { get; } = Materials("renk_parlak", 0.18f, unlit: true);
+    /// <summary>The lifted ring shines: its colour lifted toward white.</summary>
+    public static Material[] BrightMaterials { get; } = Materials("renk_parlak", 0.3f);
 
-    private static Material[] Materials(string prefix, float lighten, bool unlit = false)
+    private static Material[] Materials(string prefix, float lighten)
     {
         var m = new Material[Colours.Length];
         for (int i = 0; i < m.Length; i++)
-            m[i] = new Material(prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Color.Lerp(Colours[i], Color.White, lighten)) { Unlit = unlit };
+            m[i] = new Material(prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Color.Lerp(Colours[i], Color.White, lighten));
         return m;
     }
 

@@ -9,8 +9,8 @@ public sealed class SolverTests
 
     [Theory]
     [InlineData("\"12\", \"21\", \"x\", \"x\", \"x\"", 3)] // 0→2, 1→0 (red done), 2→1 (orange done)
-    [InlineData("\"12\", \"12\", \"x\", \"x\", \"x\"", 1)] // both sorted: one landing, any, completes them
-    [InlineData("\"123\", \"132\", \"x\", \"x\", \"x\"", 3)]
+    [InlineData("\"12\", \"12\", \"x\", \"x\", \"x\"", 2)] // both sorted, but a move takes a ring off one: the other completes, then the ring goes back
+    [InlineData("\"123\", \"132\", \"x\", \"x\", \"x\"", 3)] // pole 0 starts sorted: it completes at the first landing
     public void Finds_the_fewest_moves_of_small_rows(string row, int fewest)
     {
         var result = RingSolver.SolveOptimal(Row(row));

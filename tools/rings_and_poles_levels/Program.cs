@@ -9,10 +9,13 @@ using Tovrel.Tools.RingsAndPolesLevels;
 //       games/rings_and_poles/levels.txt, written with the default seed.
 //   dotnet run --project tools/rings_and_poles_levels -- check FILE
 //       prints one line per problem and exits 1, or per-bracket statistics and exits 0.
+//   dotnet run --project tools/rings_and_poles_levels -- solve FILE LEVEL
+//       prints the fast solver's moves for one row ("from>to", poles counted from 0).
 return args switch
 {
     ["generate", .. var rest] => Commands.Generate(rest),
     ["check", var file] => Commands.Check(file),
+    ["solve", var file, var level] => Commands.Solve(file, level),
     _ => Commands.Usage(),
 };
 
@@ -20,11 +23,27 @@ internal static class Commands
 {
     public static int Usage()
     {
-        Console.Error.WriteLine("usage: generate [--seed N] [--out FILE]   |   check FILE");
+        Console.Error.WriteLine("usage: generate [--seed N] [--out FILE]   |   check FILE   |   solve FILE LEVEL");
         return 2;
     }
 
     /// <summary>Times both searches on a few drawn rows of every bracket (for tuning the budgets).</summary>
+    public static int Solve(string file, string level)
+    {
+        var rows = RingTable.Parse(File.ReadAllText(file));
+        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || !rows.TryGetValue(n, out var layers)) return Usage();
+        var clock = Stopwatch.StartNew();
+        var result = RingSolver.SolveFast(layers);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n}: {result.Expanded} states expanded in {clock.Elapsed.TotalMilliseconds:F0} ms"));
+        if (result.Moves is null)
+        {
+            Console.WriteLine("no solution found");
+            return 1;
+        }
+        Console.WriteLine(string.Join(' ', result.Moves.Select(m => $"{m.From}>{m.To}")));
+        return RingSolver.FindFault(layers, result.Moves) is null ? 0 : 1;
+    }
+
     public static int Generate(string[] options)
     {
         ulong seed = RowGenerator.DefaultSeed;

@@ -22,87 +22,110 @@ public static class RingSolver
     /// <summary>Expansions after which a search gives up.</summary>
     public const int DefaultBudget = 400_000;
 
-    private sealed class Node(byte[] state, int parent, Move move, int g)
+    private sealed class Node(ulong[] poles, int parent, Move move, int g)
     {
-        public readonly byte[] State = state;
+        public readonly ulong[] Poles = poles;
         public readonly int Parent = parent;
         public readonly Move Move = move;
         public readonly int G = g;
     }
 
     /// <summary>Fewest moves when the search proves it within <paramref name="budget"/> expansions.</summary>
-    public static SolveResult SolveOptimal(string[] layers, int budget = DefaultBudget) => Search(layers, 1, budget);
+    public static SolveResult SolveOptimal(string[] layers, int budget = DefaultBudget) => Search(layers, 1, budget, guided: false);
 
     /// <summary>A solution found fast (weighted search on the sharper guide); usually far from the shortest.</summary>
     public static SolveResult SolveFast(string[] layers, int budget = FastBudget) => Search(layers, FastWeight, budget, guided: true);
 
     /// <summary>Expansions the fast search may spend on a row; a row it cannot solve within them is no level.</summary>
-    public const int FastBudget = 150_000;
+    public const int FastBudget = 300_000;
     /// <summary>Weight of the fast search's guide.</summary>
-    public const int FastWeight = 5;
+    public const int FastWeight = 3;
     /// <summary>Expansions the exact search may spend on a row while the generator ranks a bracket.</summary>
     public const int RankingBudget = 40_000;
 
-    private static SolveResult Search(string[] layers, int weight, int budget, bool guided = false)
+    // A pole is one number: its rings bottom first, a byte each (size × 16 + colour), 0 above the top.
+    // A board's identity is an order-free 128-bit hash of its poles (a sum and an xor of two mixes),
+    // updated in constant time by a move; every solution is replayed by FindFault, so a collision
+    // could at worst hide a solution, never pass a wrong one.
+    private static SolveResult Search(string[] layers, int weight, int budget, bool guided)
     {
         int sizes = RingTable.SizesOf(layers);
         int colours = layers[0].Length;
         int poles = colours + sizes - 1;
-        var start = new byte[poles * sizes];
-        for (int v = 0; v < sizes; v++)
-            for (int p = 0; p < colours; p++)
-                start[p * sizes + v] = Ring(sizes - v, layers[v][p] - '0');
-        Complete(start, poles, sizes);
+        var start = new ulong[poles];
+        for (int p = 0; p < colours; p++)
+            for (int v = 0; v < sizes; v++)
+                start[p] |= (ulong)Ring(sizes - v, layers[v][p] - '0') << (8 * v);
+        // A pole that starts sorted is completed by the first landing, as the game tests every
+        // pole after each landing; later landings can complete only the pole landed on.
 
         var nodes = new List<Node> { new(start, -1, default, 0) };
-        var best = new Dictionary<string, int> { [Key(start, poles, sizes)] = 0 };
+        var startKey = Key(start);
+        var best = new Dictionary<(ulong, ulong), int> { [startKey] = 0 };
+        var closed = new HashSet<(ulong, ulong)>();
         var open = new PriorityQueue<int, (int F, int H, int Seq)>();
         int seq = 0;
-        int h0 = guided ? Guide(start, poles, sizes) : Estimate(start, poles, sizes);
+        int h0 = Score(start, sizes, guided);
         open.Enqueue(0, (weight * h0, h0, seq++));
         int expanded = 0;
-        var closed = new HashSet<string>();
 
         while (open.TryDequeue(out int index, out _))
         {
             var node = nodes[index];
-            string key = Key(node.State, poles, sizes);
+            var s = node.Poles;
+            var key = Key(s);
             if (!closed.Add(key)) continue;
-            if (IsEmpty(node.State)) return new SolveResult(Path(nodes, index), weight == 1, expanded);
+            if (Array.TrueForAll(s, static p => p == 0)) return new SolveResult(Path(nodes, index), weight == 1, expanded);
             if (++expanded > budget) break;
+            int score = Score(s, sizes, guided);
 
-            var s = node.State;
-            int firstEmpty = -1;
-            for (int b = 0; b < poles; b++)
-                if (s[b * sizes] == 0) { firstEmpty = b; break; }
+            int firstEmpty = Array.IndexOf(s, 0UL);
             for (int a = 0; a < poles; a++)
             {
-                int top = Top(s, a, sizes);
-                if (top < 0) continue;
-                byte ring = s[a * sizes + top];
+                int ha = Height(s[a]);
+                if (ha == 0) continue;
+                int shift = 8 * (ha - 1);
+                ulong ring = (s[a] >> shift) & 0xFF;
+                ulong fromAfter = s[a] & ~(0xFFUL << shift);
                 for (int b = 0; b < poles; b++)
                 {
                     if (b == a) continue;
-                    int bt = Top(s, b, sizes);
-                    if (bt < 0)
+                    int hb = Height(s[b]);
+                    if (hb == 0)
                     {
                         // All empty poles are alike, and moving a lone ring to one changes nothing.
-                        if (b != firstEmpty || top == 0) continue;
+                        if (b != firstEmpty || ha == 1) continue;
                     }
-                    else if (Size(s[b * sizes + bt]) <= Size(ring)) continue;
-                    if (node.Parent >= 0 && node.Move.To == a && node.Move.From == b) continue; // straight back
+                    else if ((s[b] >> (8 * (hb - 1)) & 0xFF) >> 4 <= ring >> 4) continue;
 
-                    var next = (byte[])s.Clone();
-                    next[a * sizes + top] = 0;
-                    next[b * sizes + bt + 1] = ring;
-                    Complete(next, poles, sizes);
-                    string nextKey = Key(next, poles, sizes);
+                    ulong toAfter = Completed(s[b] | ring << (8 * hb), sizes);
                     int g = node.G + 1;
-                    if (closed.Contains(nextKey)) continue;
-                    if (best.TryGetValue(nextKey, out int known) && nodes[known].G <= g) continue;
+                    ulong[] next;
+                    (ulong, ulong) nextKey;
+                    int h;
+                    if (node.Parent < 0)
+                    {
+                        next = (ulong[])s.Clone();
+                        next[a] = fromAfter;
+                        next[b] = toAfter;
+                        for (int p = 0; p < poles; p++) next[p] = Completed(next[p], sizes);
+                        nextKey = Key(next);
+                        h = Score(next, sizes, guided);
+                        if (closed.Contains(nextKey) || best.ContainsKey(nextKey)) continue;
+                    }
+                    else
+                    {
+                        nextKey = Replace(Replace(key, s[a], fromAfter), s[b], toAfter);
+                        if (closed.Contains(nextKey)) continue;
+                        if (best.TryGetValue(nextKey, out int known) && nodes[known].G <= g) continue;
+                        h = score - PoleScore(s[a], sizes, guided) - PoleScore(s[b], sizes, guided)
+                            + PoleScore(fromAfter, sizes, guided) + PoleScore(toAfter, sizes, guided);
+                        next = (ulong[])s.Clone();
+                        next[a] = fromAfter;
+                        next[b] = toAfter;
+                    }
                     nodes.Add(new Node(next, index, new Move(a, b), g));
                     best[nextKey] = nodes.Count - 1;
-                    int h = guided ? Guide(next, poles, sizes) : Estimate(next, poles, sizes);
                     open.Enqueue(nodes.Count - 1, (g + weight * h, h, seq++));
                 }
             }
@@ -148,103 +171,95 @@ public static class RingSolver
     public static int MustMove(string[] layers)
     {
         int sizes = RingTable.SizesOf(layers);
-        int colours = layers[0].Length;
-        var s = new byte[(colours + sizes - 1) * sizes];
-        for (int v = 0; v < sizes; v++)
-            for (int p = 0; p < colours; p++)
-                s[p * sizes + v] = Ring(sizes - v, layers[v][p] - '0');
-        return Estimate(s, colours + sizes - 1, sizes);
+        int total = 0;
+        for (int p = 0; p < layers[0].Length; p++)
+        {
+            ulong pole = 0;
+            for (int v = 0; v < sizes; v++) pole |= (ulong)Ring(sizes - v, layers[v][p] - '0') << (8 * v);
+            total += MustMove(pole, sizes);
+        }
+        return total;
     }
 
     private static byte Ring(int size, int colour) => (byte)(size * 16 + colour);
-    private static int Size(byte ring) => ring >> 4;
-    private static int Colour(byte ring) => ring & 15;
 
-    private static int Top(byte[] s, int pole, int sizes)
+    /// <summary>Rings on a pole.</summary>
+    private static int Height(ulong pole) => (71 - System.Numerics.BitOperations.LeadingZeroCount(pole)) / 8;
+
+    private static int RingAt(ulong pole, int slot) => (int)(pole >> (8 * slot)) & 0xFF;
+
+    /// <summary>The pole after a landing: emptied when it holds every size in one colour.</summary>
+    private static ulong Completed(ulong pole, int sizes)
     {
-        for (int j = sizes - 1; j >= 0; j--)
-            if (s[pole * sizes + j] != 0) return j;
-        return -1;
+        if (Height(pole) != sizes) return pole;
+        int colour = RingAt(pole, 0) & 15;
+        for (int j = 1; j < sizes; j++)
+            if ((RingAt(pole, j) & 15) != colour) return pole;
+        return 0;
     }
 
-    private static bool IsEmpty(byte[] s)
+    private static int MustMove(ulong pole, int sizes)
     {
-        foreach (byte b in s)
-            if (b != 0) return false;
-        return true;
-    }
-
-    /// <summary>Clears every pole holding a full stack of one colour, as a landing does.</summary>
-    private static void Complete(byte[] s, int poles, int sizes)
-    {
-        for (int p = 0; p < poles; p++)
+        int height = Height(pole);
+        int j = 0;
+        if (height > 0 && RingAt(pole, 0) >> 4 == sizes)
         {
-            int c = Colour(s[p * sizes]);
-            if (s[p * sizes] == 0) continue;
-            bool full = true;
-            for (int j = 1; j < sizes && full; j++) full = s[p * sizes + j] != 0 && Colour(s[p * sizes + j]) == c;
-            if (full) Array.Clear(s, p * sizes, sizes);
+            int colour = RingAt(pole, 0) & 15;
+            j = 1;
+            while (j < height && (RingAt(pole, j) & 15) == colour) j++;
         }
-    }
-
-    private static int Estimate(byte[] s, int poles, int sizes)
-    {
-        int h = 0;
-        for (int p = 0; p < poles; p++)
-        {
-            int j = 0;
-            if (s[p * sizes] != 0 && Size(s[p * sizes]) == sizes)
-            {
-                int c = Colour(s[p * sizes]);
-                j = 1;
-                while (j < sizes && s[p * sizes + j] != 0 && Colour(s[p * sizes + j]) == c) j++;
-            }
-            for (; j < sizes; j++)
-                if (s[p * sizes + j] != 0) h++;
-        }
-        return h;
+        return height - j;
     }
 
     /// <summary>
-    /// A sharper, not admissible, guide for the fast search: twice the rings that must move, plus
-    /// every place where a ring does not sit on the ring it will finally sit on.
+    /// The exact search's estimate per pole is <see cref="MustMove(ulong, int)"/>. The fast one adds,
+    /// not admissibly, every place where a ring does not sit on the ring it will finally sit on,
+    /// and counts the rings that must move twice.
     /// </summary>
-    private static int Guide(byte[] s, int poles, int sizes)
+    private static int PoleScore(ulong pole, int sizes, bool guided)
     {
+        int must = MustMove(pole, sizes);
+        if (!guided) return must;
+        int height = Height(pole);
         int breaks = 0;
-        for (int p = 0; p < poles; p++)
+        if (height > 0 && RingAt(pole, 0) >> 4 != sizes) breaks++;
+        for (int j = 1; j < height; j++)
         {
-            int b = p * sizes;
-            if (s[b] == 0) continue;
-            if (Size(s[b]) != sizes) breaks++;
-            for (int j = 1; j < sizes && s[b + j] != 0; j++)
-                if (Colour(s[b + j]) != Colour(s[b + j - 1]) || Size(s[b + j]) != Size(s[b + j - 1]) - 1) breaks++;
+            int below = RingAt(pole, j - 1), ring = RingAt(pole, j);
+            if ((ring & 15) != (below & 15) || ring >> 4 != (below >> 4) - 1) breaks++;
         }
-        return 2 * Estimate(s, poles, sizes) + breaks;
+        return 2 * must + breaks;
     }
 
-    private static string Key(byte[] s, int poles, int sizes)
+    private static int Score(ulong[] poles, int sizes, bool guided)
     {
-        // Each pole packed into one number (a ring a byte, bottom first), the poles sorted, and
-        // the numbers written as three 16-bit characters each.
-        Span<ulong> packed = stackalloc ulong[poles];
-        for (int p = 0; p < poles; p++)
-        {
-            ulong v = 0;
-            for (int j = 0; j < sizes; j++) v = (v << 8) | s[p * sizes + j];
-            packed[p] = v;
-        }
-        packed.Sort();
-        return string.Create(poles * 3, packed.ToArray(), static (chars, values) =>
-        {
-            for (int p = 0; p < values.Length; p++)
-            {
-                chars[p * 3] = (char)(values[p] >> 32);
-                chars[p * 3 + 1] = (char)(values[p] >> 16);
-                chars[p * 3 + 2] = (char)values[p];
-            }
-        });
+        int total = 0;
+        foreach (ulong p in poles) total += PoleScore(p, sizes, guided);
+        return total;
     }
+
+    private static ulong Mix1(ulong x)
+    {
+        x ^= x >> 33; x *= 0xFF51AFD7ED558CCDUL; x ^= x >> 33; x *= 0xC4CEB9FE1A85EC53UL; x ^= x >> 33;
+        return x;
+    }
+
+    private static ulong Mix2(ulong x) => Mix1(x ^ 0x9E3779B97F4A7C15UL) * 0xBF58476D1CE4E5B9UL;
+
+    private static (ulong, ulong) Key(ulong[] poles)
+    {
+        ulong sum = 0, xor = 0;
+        foreach (ulong p in poles)
+        {
+            sum += Mix1(p);
+            xor ^= Mix2(p);
+        }
+        return (sum, xor);
+    }
+
+    /// <summary>The key of a board with one pole changed from <paramref name="before"/> to <paramref name="after"/>.</summary>
+    private static (ulong, ulong) Replace((ulong Sum, ulong Xor) key, ulong before, ulong after) =>
+        (key.Sum - Mix1(before) + Mix1(after), key.Xor ^ Mix2(before) ^ Mix2(after));
 
     private static List<Move> Path(List<Node> nodes, int index)
     {
