@@ -35,7 +35,13 @@ public class RingsAndPolesBenchmark
         driver.Wait(3f); // the start animation is over
         var point = driver.ScreenPointOf("direk0");
         // Two cycles first, so every list the rules use has grown to its size.
+        var manager = driver.Script<oyun2_yonetici_script>(oyun2_yonetici_script.NesneAdi);
+        var top = manager.dizi_direkteki_halka_isimleri[0, 4];
         for (int i = 0; i < 2; i++) Cycle(driver.Runtime, point);
+        // The cycle must really move a ring and bring it home, or the frames measured would be idle ones.
+        if (manager.s_tasinan_halka_degeri == 0 || !manager.tf_halka_hedef || manager.dizi_direkteki_halka_isimleri[0, 4] != top
+            || manager.IsInvoking(nameof(oyun2_yonetici_script.oyunBittimiKontrol)))
+            throw new InvalidOperationException("the benchmark's move cycle did not lift and put back pole 0's top ring");
         return (driver, point);
     }
 

@@ -71,7 +71,6 @@ public static class RingsAndPolesScenes
             Effect1 = Synth.Tone("lift", 420, 700, 0.12f, Waveform.Triangle, 0.35f),
             Effect2 = Synth.Tone("land", 520, 300, 0.09f, Waveform.Triangle, 0.4f),
             Effect3 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.6f),
-            Effect4 = Synth.Chime("pole-done", [783.99f, 1174.7f], 0.06f, 0.3f),
         });
 
         var board = rt.Create("direk_zemini");
