@@ -107,14 +107,6 @@ public static class RingArt
 
     public static readonly Vector2 ReplaySize = new(0.8f, 0.8f);
 
-    public static Sprite ReplayButton { get; } = new("replay-button",
-        new CirclePart(new Vector2(0, -0.04f), 0.37f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.36f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.33f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.115f, 0.18f, Theme.IconStroke),
-        new PolygonPart([Vector2.Zero, Polar(0.3f, 5), Polar(0.3f, 45), Polar(0.3f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.235f, 90), Polar(0.1475f, 38)], Theme.IconStroke));
-
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
     public static Sprite PlayButton { get; } = Compose("play-button",

@@ -89,7 +89,7 @@ public static class RingsAndPolesScenes
             RingArt.HelpButton, RingArt.HelpSize, sortingOrder: 20);
         help.AddComponent<oyun2_yardim_A>();
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(1.45f, ButtonRowY, 0),
-            RingArt.ReplayButton, RingArt.ReplaySize, sortingOrder: 20);
+            Theme.ReplayButton, RingArt.ReplaySize, sortingOrder: 20);
         replay.AddComponent<oyun2_tekrar>();
 
         var nextLevelEffect = rt.Create(NextLevelEffectName);

@@ -445,7 +445,8 @@ public sealed class oyun2_yonetici_script : Script
     /// <summary>Level complete: the next level is saved, the poles shrink away, 5 gold is paid and the panel shows.</summary>
     public void oyun_bitti()
     {
-        levelno++;
+        // Held at the largest level the counter can store rather than wrapping to a negative one.
+        levelno = LevelCounter.Next(levelno);
         levelno_kaydet();
         tf_yardim_A = false;
         Store.SetInt(YardimAnahtari, 0);
