@@ -120,4 +120,15 @@ public sealed class CompletionTests
         b.Move(2, 1);
         Assert.Equal(plays, sesler.ses3!.PlayCount);
     }
+
+    [Fact]
+    public void The_largest_level_the_counter_holds_stays_put_when_won_instead_of_wrapping_round()
+    {
+        // Past the table a level plays a random row; the fixtures lack those rows, so it plays their first.
+        var b = Board.Start(int.MaxValue, rows: Board.Fixtures);
+        foreach (var (from, to) in Board.Level1Solution) b.Move(from, to);
+        Assert.True(b.PanelShown);
+        Assert.Equal(int.MaxValue, b.SavedLevel);
+        Assert.Equal(130, b.Gold);
+    }
 }

@@ -119,4 +119,23 @@ public sealed class HelpTests
         Assert.Equal(500, b.Gold);
         Assert.Equal(3, b.M.s_direk);
     }
+
+    [Fact]
+    public void A_pole_that_lands_before_the_targets_are_marked_takes_the_drop_and_no_second_ring_leaves_mid_carry()
+    {
+        var b = Board.Start(1, gold: 150);
+        b.P.Tap(Help);
+        b.P.Wait(0.5f);
+        b.P.Tap(Board.Pole(0)); // lifted while the extra pole is still dropping
+        b.P.WaitUntil(() => b.Tappable(3), 1, "the extra pole to land");
+        Assert.True(b.M.IsInvoking(nameof(b.M.hedef_direkleri_belirle)));
+        b.P.Tap(Board.Pole(3));
+        b.P.Wait(0.35f); // the marking that was due comes and goes during the carry
+
+        Assert.All(b.TappablePoles(), Assert.False);
+        b.P.WaitUntil(() => !b.M.IsInvoking(nameof(b.M.oyunBittimiKontrol)) && !b.M.yerdegis3, 2, "the landing");
+        Assert.Equal([102], b.Stack(3));
+        Assert.Equal([201], b.Stack(0));
+        Assert.Equal([true, true, false, true], b.TappablePoles());
+    }
 }
