@@ -160,7 +160,7 @@ public static class RingsAndPolesScenes
 
         var foot = rt.Create("taban", t.Transform);
         foot.Transform.LocalPosition = new Vector3(0, -0.04f, 0);
-        foot.Transform.LocalScale = new Vector3(1.2f, 0.1f, 1.2f);
+        foot.Transform.LocalScale = new Vector3(1.1f, 0.1f, 1.1f);
         foot.Transform.LocalEulerAngles = new Vector3(-Tilt, 0, 0);
         foot.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = passive; });
 
