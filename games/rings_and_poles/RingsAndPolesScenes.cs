@@ -121,6 +121,24 @@ public static class RingsAndPolesScenes
         var rings = new GameObject[RingRules.MaxSizes];
         for (int s = 0; s < rings.Length; s++) rings[s] = RingTemplate(rt, s + 1);
 
+        var burst = rt.CreateTemplate("tamamlanma_efekti");
+        burst.AddComponent<ParticleEffect>(p =>
+        {
+            p.Burst = 28;
+            p.MaxParticles = 28;
+            p.Duration = 0.1f;
+            p.LifetimeMin = 0.4f;
+            p.LifetimeMax = 0.8f;
+            p.SpeedMin = 1.2f;
+            p.SpeedMax = 3f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.03f;
+            p.EndColor = Color.White.WithAlpha(0);
+            p.Gravity = new Vector3(0, -2.5f, 0);
+            p.SortingOrder = 150;
+        });
+        burst.AddComponent<ParticleSystem_script>();
+
         var manager = rt.Create(oyun2_yonetici_script.NesneAdi);
         manager.AddComponent<oyun2_yonetici_script>(y =>
         {
@@ -133,6 +151,7 @@ public static class RingsAndPolesScenes
             y.material_renk_parlak = RingArt.BrightMaterials;
             y.particle_system_nextlevel = celebration;
             y.leveller = rows;
+            y.CompletionBurst = burst;
         });
     }
 

@@ -101,6 +101,9 @@ public sealed class oyun2_yonetici_script : Script
     public bool yerdegis3;
     public float oran = 1;
 
+    /// <summary>A sparkle left where a pole is completed, in the pole's colour (removes itself).</summary>
+    public GameObject? CompletionBurst;
+
     /// <summary>The level table the levels are read from; the game's own unless a test gives another.</summary>
     public IReadOnlyDictionary<int, string[]> leveller = RingTable.Game;
 
@@ -424,6 +427,7 @@ public sealed class oyun2_yonetici_script : Script
             if (degerler[i, 0] == 0 || !RingRules.IsComplete(degerler, i, s_halka_buyukluk_cesiti)) continue;
             s_tamamlanan_direk++;
             tamamlanan++;
+            Sparkle(i, RingRules.ColourOf(degerler[i, 0]));
             for (int j = 0; j < s_halka_buyukluk_cesiti; j++)
             {
                 if (dizi_direkteki_halka_isimleri[i, j]?.GetComponent<oyun2_halka_script>() is { } halka) halka.tf_sil = true;
@@ -538,6 +542,14 @@ public sealed class oyun2_yonetici_script : Script
             case 3: sesler.ses3cal(); break;
             default: sesler.ses4cal(); break;
         }
+    }
+
+    private void Sparkle(int pole, int colour)
+    {
+        if (CompletionBurst is null) return;
+        var at = dizi_direkteki_halka_konum_vektor3[pole, s_halka_buyukluk_cesiti / 2] + new Vector3(0, 0, -1.2f);
+        var burst = Instantiate(CompletionBurst, at, Quaternion.Identity);
+        if (burst.GetComponent<ParticleEffect>() is { } p) p.StartColor = RingArt.Colours[colour - 1];
     }
 
     /// <summary>Moves straight toward <paramref name="target"/> by at most <paramref name="maxStep"/>, never past it.</summary>
