@@ -62,7 +62,7 @@ public sealed class oyun2_yonetici_script : Script
     /// <summary>"direk0" … "direk11": pole names, made once so finding a pole every frame allocates nothing.</summary>
     private static readonly string[] DirekAdlari = Enumerable.Range(0, RingRules.MaxPoles).Select(i => "direk" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public int levelno;
+    public int levelno = 1;
     public int s_direk;
     public int s_halka;
     public int s_halka_buyukluk_cesiti;

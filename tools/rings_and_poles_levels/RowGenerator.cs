@@ -13,8 +13,9 @@ public sealed record RatedRow(string[] Layers, int Difficulty);
 /// <summary>
 /// Authors the level table. For each bracket it draws candidate rows from a seeded generator
 /// (C colour digits out of 1 to 9, every layer a shuffle of them, no pole starting already
-/// sorted, no repeats), solves each, and keeps an evenly spread selection ordered from the
-/// fewest moves to the most, so difficulty climbs through the bracket. The given rows stay at
+/// sorted, no repeats), solves each, and keeps an even spread from the easiest quarter's edge
+/// to the hardest, ordered from the fewest moves to the most, so difficulty climbs through the
+/// bracket. The given rows stay at
 /// their levels. A bracket is ranked by proven fewest moves when the exact search settles every
 /// candidate, otherwise by the fast solver's move count.
 /// </summary>
@@ -81,11 +82,14 @@ public static class RowGenerator
             if (found[i].Moves is { } moves) rated.Add(new RatedRow(candidates[i], moves.Count)); // unsolved: not a level
         rated = rated.OrderBy(r => r.Difficulty).ToList();
 
-        // An even spread over the candidates from easiest to hardest.
+        // An even spread from the easiest quarter's edge to the hardest: the very easiest draws
+        // (a few moves where the bracket's puzzles usually need many) would fall flat after the
+        // bracket before.
         var picked = new List<string[]>();
+        int first = Math.Min(rated.Count / 4, Math.Max(0, rated.Count - needed));
         for (int k = 0; k < needed; k++)
         {
-            int index = needed == 1 ? rated.Count / 2 : (int)Math.Round(k * (rated.Count - 1) / (double)(needed - 1));
+            int index = needed == 1 ? (first + rated.Count - 1) / 2 : first + (int)Math.Round(k * (rated.Count - 1 - first) / (double)(needed - 1));
             picked.Add(rated[index].Layers);
         }
 
