@@ -56,6 +56,29 @@ public class RingsAndPolesBenchmark
     [Benchmark(Description = "rings and poles, 11 poles and 35 rings: one frame of a move played by the finger", OperationsPerInvoke = CycleFrames)]
     public void MoveFrame() => Cycle(_runtime, _pole0);
 
+    /// <summary>Frames of the start animation measured after each replay (it lasts about 2.1 s).</summary>
+    public const int FallFrames = 60;
+    private Vector2 _replay;
+
+    /// <summary>Before each measured run: the replay button rebuilds the board, and its poles and rings start to fall.</summary>
+    [IterationSetup(Target = nameof(FallFrame))]
+    public void Replay()
+    {
+        if (_replay == default) _replay = HeadlessDriver.For(_runtime).ScreenPointOf(RingsAndPolesScenes.ReplayName);
+        _runtime.Input.Press(_replay);
+        _runtime.RunFrame(HeadlessDriver.DefaultFrameDuration);
+        _runtime.Input.Release(_replay);
+        _runtime.RunFrame(HeadlessDriver.DefaultFrameDuration);
+    }
+
+    /// <summary>The busiest frames there are: every pole and ring of the board moving into place at once.</summary>
+    [Benchmark(Description = "rings and poles, 11 poles and 35 rings: one frame of the start animation", OperationsPerInvoke = FallFrames)]
+    [InvocationCount(1)]
+    public void FallFrame()
+    {
+        for (int frame = 0; frame < FallFrames; frame++) _runtime.RunFrame(HeadlessDriver.DefaultFrameDuration);
+    }
+
     private static void Cycle(Runtime runtime, Vector2 pole)
     {
         const float dt = HeadlessDriver.DefaultFrameDuration;
