@@ -192,7 +192,7 @@ public sealed class oyun2_yonetici_script : Script
         // 9. Poles high above their ground points, untappable until the start animation ends.
         for (int k = 0; k < s_direk; k++) direk_olustur(k, dizi_direk_zemin_vektor[k]);
 
-        // 10.
+        // 10. The start animation takes over.
         tf_baslangic = true;
     }
 

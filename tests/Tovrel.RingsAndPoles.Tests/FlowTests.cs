@@ -120,4 +120,16 @@ public sealed class FlowTests
         Assert.Same(marks[RingRules.ColourOf(b.Values[faded, 0])], ring.GetComponentInChildren<SpriteRenderer>()!.Sprite);
         Assert.True(ring.GetComponentInChildren<SpriteRenderer>()!.Enabled);
     }
+
+    [Fact]
+    public void The_levels_command_prints_269_rows_of_the_level_and_its_five_layers_separated_by_tabs()
+    {
+        var output = new StringWriter();
+        RingsAndPolesScenes.Module.PrintLevels!(output);
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(RingTable.RowCount, lines.Length);
+        Assert.Equal("1\t12\t21\tx\tx\tx", lines[0]);
+        Assert.Equal("269\t8175436\t6351784\t1548376\t3756814\t8371456", lines[^1]);
+        Assert.All(lines, l => Assert.Equal(6, l.Split('\t').Length));
+    }
 }
