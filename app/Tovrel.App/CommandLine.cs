@@ -20,6 +20,8 @@ public sealed record CommandLineOptions
     public SoakOptions? Soak { get; init; }
     /// <summary>The random seed asked for with <c>--seed</c>; see <see cref="Interactive"/> for the default.</summary>
     public int? Seed { get; init; }
+    /// <summary>Every rewarded-video load fails (<c>--video-loads-fail</c>), to see the app without videos.</summary>
+    public bool VideoLoadsFail { get; init; }
     public string? Error { get; init; }
 
     /// <summary>A player's run: a window, no script, no fixed number of frames.</summary>
@@ -70,6 +72,7 @@ public static class CommandLine
           --stats              on exit, print the time to the first shown frame and the peak memory
           --seed N             seed of the games' random draws (default: fixed for headless, scripted and
                                --frames runs; from the system for a player's window)
+          --video-loads-fail   every rewarded video fails to load (the video buttons stay hidden and retry)
 
         Script commands, one per line, '#' starts a comment:
           scene NAME           load a scene now
@@ -141,6 +144,10 @@ public static class CommandLine
                 case "--stats":
                     if (!Flag()) return Fail("--stats takes no value");
                     options = options with { Stats = true };
+                    break;
+                case "--video-loads-fail":
+                    if (!Flag()) return Fail("--video-loads-fail takes no value");
+                    options = options with { VideoLoadsFail = true };
                     break;
                 case "--scene":
                     if (Value() is not { Length: > 0 } scene) return Fail("--scene needs a scene name");

@@ -167,7 +167,8 @@ public static class Program
         public float FrameDuration => Options.FrameDuration ?? 1f / 60f;
 
         /// <summary>The runtime over the app's scenes and this run's store, opened on its start scene.</summary>
-        public Runtime CreateRuntime(IDevice device, IAudioOutput? audio = null, Func<GameClock, ILocalClock>? localClock = null)
+        public Runtime CreateRuntime(IDevice device, IAudioOutput? audio = null, Func<GameClock, ILocalClock>? localClock = null,
+            IClipboard? clipboard = null, IShareSheet? share = null)
         {
             var runtime = new Runtime(new RuntimeOptions
             {
@@ -180,6 +181,10 @@ public static class Program
                 // A script error is logged and the game goes on, as it would for a player.
                 CatchScriptErrors = true,
                 RandomSeed = Options.ChooseSeed(SystemEntropy),
+                Clipboard = clipboard,
+                Share = share,
+                Videos = new RewardedVideoSettings { LoadsFail = Options.VideoLoadsFail },
+                PushProject = Shell.AppConfig.PushProject,
             });
             return runtime;
         }

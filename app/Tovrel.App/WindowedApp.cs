@@ -31,7 +31,9 @@ internal static class WindowedApp
         using var audio = new RaylibAudio();
         var device = new DesktopDevice(run.DataDir, run.Log);
         // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
-        var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock());
+        var clipboard = new RaylibClipboard();
+        var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
+        var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
         window.Attach(runtime, device, audio);
         runtime.Scenes.LoadImmediately(run.Scene);
 

@@ -79,8 +79,8 @@ public static class SymbolCubesScenes
         replay.AddComponent<tekrar_script>();
         var help = AddButton(rt, Yonetici_script.YardimAdi, new Vector3(-1.45f, ButtonRowY, 0), SymbolArt.HelpButton, SymbolArt.RowButtonSize);
         help.AddComponent<yardim_script>();
-        // The rewarded video has no behaviour in this game yet; it stands in the row the help shares with it.
-        AddButton(rt, Yonetici_script.ReklamAdi, new Vector3(1.45f, ButtonRowY, 0), SymbolArt.VideoButton, SymbolArt.RowButtonSize);
+        // The rewarded video stands in the row the help shares with it (hidden until a video has loaded).
+        SceneFurniture.AddRewardedVideoButton(rt, new Vector3(1.45f, ButtonRowY, 0), SymbolArt.VideoButton, SymbolArt.RowButtonSize, sortingOrder: 20);
 
         var nextLevelEffect = rt.Create(NextLevelEffectName);
         nextLevelEffect.Transform.LocalPosition = new Vector3(0, 1.2f, -2.5f);

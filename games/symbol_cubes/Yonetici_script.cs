@@ -23,7 +23,7 @@ public sealed class Yonetici_script : Script
     public const string AltinSimgeAdi = "AltinSimgehediye";
     public const string AltinYazisiAdi = "hediye5altinyazisi";
     public const string YardimAdi = "yardim_nesnesi";
-    public const string ReklamAdi = "reklam125altin_nesnesi";
+    public const string ReklamAdi = reklam125altin.NesneAdi;
     public const string OdulAnimasyonu = "odul";
 
     /// <summary>A symbol cube's mark while it starts the path being drawn (added to its symbol).</summary>

@@ -33,6 +33,20 @@ public sealed class DesktopDevice : IDevice
 
     public RgbImage ReadScreenPixels() => ScreenReader?.Invoke() ?? new RgbImage(1, 1);
 
+    public void WriteFile(string path, byte[] contents)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, contents);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write($"could not write {path}: {e.Message}");
+        }
+    }
+
     /// <summary>Only web links are opened, by the system's opener, as one argument and without a shell.</summary>
     public void OpenUrl(string url)
     {

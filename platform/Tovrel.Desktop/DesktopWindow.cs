@@ -71,7 +71,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _fonts = new FontSet();
         _renderer = new SceneRenderer(_fonts);
+        _interlude = new VideoInterlude(_fonts);
     }
+
+    private readonly VideoInterlude _interlude;
 
     /// <summary>Milliseconds from process start to the first frame shown, once there has been one.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
@@ -212,6 +215,7 @@ public sealed class DesktopWindow : IDisposable
     {
         Raylib.BeginTextureMode(_frame);
         _renderer.Draw(Runtime, Bars);
+        _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();

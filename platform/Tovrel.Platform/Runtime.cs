@@ -18,6 +18,13 @@ public sealed class RuntimeOptions
     /// <summary>Log an exception thrown by a script and carry on (the app), instead of letting it escape (tests).</summary>
     public bool CatchScriptErrors { get; init; }
     public int RandomSeed { get; init; } = 1;
+    /// <summary>The system clipboard; one in memory when not given.</summary>
+    public IClipboard? Clipboard { get; init; }
+    /// <summary>The share sheet and send intent; one that records what it is asked when not given.</summary>
+    public IShareSheet? Share { get; init; }
+    public RewardedVideoSettings? Videos { get; init; }
+    /// <summary>The push-messaging project the app registers with.</summary>
+    public string PushProject { get; init; } = "";
 }
 
 /// <summary>
@@ -58,6 +65,10 @@ public sealed class Runtime
         Audio = options.Audio ?? new SilentAudio();
         LocalClock = options.LocalClock?.Invoke(Clock) ?? new VirtualLocalClock(Clock);
         CatchScriptErrors = options.CatchScriptErrors;
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        Share = options.Share ?? new RecordingShareSheet();
+        Videos = new RewardedVideoService(Clock, options.Videos);
+        Push = new PushMessaging(options.PushProject);
         Physics = new Physics(this);
         Scenes = new SceneManager(this, options.Scenes);
         DelayedCalls = new DelayedCalls(this);
@@ -72,6 +83,10 @@ public sealed class Runtime
     public IDevice Device { get; }
     public IAudioOutput Audio { get; }
     public ILocalClock LocalClock { get; }
+    public IClipboard Clipboard { get; }
+    public IShareSheet Share { get; }
+    public RewardedVideoService Videos { get; }
+    public PushMessaging Push { get; }
     public Physics Physics { get; }
     public SceneManager Scenes { get; }
     public Layers Layers { get; } = new();
@@ -354,6 +369,12 @@ public sealed class Runtime
     /// </summary>
     public void RunFrame(float dt, Action? present = null)
     {
+        if (Videos.IsShowing)
+        {
+            RunCoveredFrame(dt, present);
+            return;
+        }
+
         // 1. clock
         Clock.Advance(dt);
         Input.BeginFrame();
@@ -384,6 +405,7 @@ public sealed class Runtime
             _pendingFocus = null;
             ForEachScript(focus ? ScriptCall.FocusGained : ScriptCall.FocusLost);
         }
+        RaiseServiceEvents();
         DispatchPointer();
 
         // 5. frame ticks
@@ -420,6 +442,32 @@ public sealed class Runtime
     }
 
     private double _lastSaveRetry = double.NegativeInfinity;
+
+    /// <summary>
+    /// A frame while a rewarded video covers the app: only real time passes; the finger and the
+    /// keys reach the video alone (and are forgotten after it), which may close and report.
+    /// </summary>
+    private void RunCoveredFrame(float dt, Action? present)
+    {
+        Clock.AdvanceRealTimeOnly(dt);
+        Input.BeginFrame();
+        _pointerDownTarget = null;
+        _pointerHoverTarget = null;
+        try { Videos.RunCoveredFrame(Input, ScreenSize); }
+        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a rewarded video's handler: {e.GetType().Name}: {e.Message}"); }
+        Input.ForgetKeys();
+        ApplyDestruction();
+        present?.Invoke();
+        Scenes.ApplyPending();
+    }
+
+    private void RaiseServiceEvents()
+    {
+        try { Videos.RaiseLoadEvents(); }
+        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a rewarded video's handler: {e.GetType().Name}: {e.Message}"); }
+        try { Push.RaiseEvents(); }
+        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a push-messaging handler: {e.GetType().Name}: {e.Message}"); }
+    }
 
     private void RunStarts()
     {
@@ -586,6 +634,8 @@ public sealed class Runtime
         _pointerDownTarget = null;
         _pointerHoverTarget = null;
         Physics.ResetWorlds();
+        Videos.SceneUnloaded();
+        Push.SceneUnloaded();
         ApplyDestruction();
         _startQueue.RemoveAll(static s => s.GameObject.IsDestroyed);
         _engineBegin.RemoveAll(static c => c.GameObject.IsDestroyed);

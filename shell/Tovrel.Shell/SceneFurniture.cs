@@ -79,10 +79,46 @@ public static class SceneFurniture
                 options.Effect3 ?? DefaultEffects.LevelComplete,
                 options.Effect4 ?? DefaultEffects.Miss);
 
-        var likeShare = rt.Create(LikeSharePanelName);
-        likeShare.Transform.LocalPosition = LikeSharePosition;
+        var likeShare = AddLikeSharePanel(rt, LikeSharePosition);
 
         return new GameFurniture(gold, back, on, off, player, likeShare);
+    }
+
+    /// <summary>
+    /// The like-and-share group "uygulama_begen_paylas" at <paramref name="position"/>: in a row,
+    /// like (the listing page), share (a message), screenshot share and messenger share, each
+    /// tagged <see cref="LikeSharePanel.ButtonTag"/>. A scene parks the group to hide it all.
+    /// </summary>
+    public static GameObject AddLikeSharePanel(Runtime rt, Vector3 position, float spacing = 0.75f, int sortingOrder = 50)
+    {
+        var panel = rt.Create(LikeSharePanelName);
+        panel.Transform.LocalPosition = position;
+        GameObject Button<T>(string name, int slot, Sprite icon) where T : Script, new()
+        {
+            var go = AddSpriteButton(rt, name, new Vector3((slot - 1.5f) * spacing, 0, 0), icon, ShareArt.IconSize, sortingOrder, panel.Transform);
+            go.Tag = LikeSharePanel.ButtonTag;
+            go.AddComponent<T>();
+            return go;
+        }
+        Button<uygulama_like_script>(LikeSharePanel.LikeName, 0, ShareArt.Like);
+        Button<uygulama_share>(LikeSharePanel.ShareName, 1, ShareArt.Share);
+        Button<uygulama_share2>(LikeSharePanel.ScreenshotShareName, 2, ShareArt.ScreenshotShare);
+        Button<uygulama_shareWhatsapp_script>(LikeSharePanel.MessengerShareName, 3, ShareArt.Messenger);
+        return panel;
+    }
+
+    /// <summary>
+    /// The rewarded-video button "reklam125altin_nesnesi" with its script: hidden until a video has
+    /// loaded, then a tap plays one that pays 125 gold into the wallet (shown on "TextPuanNesnesi").
+    /// A game that has its own look for it passes <paramref name="sprite"/> and its <paramref name="size"/>.
+    /// </summary>
+    public static GameObject AddRewardedVideoButton(Runtime rt, Vector3 position, Sprite? sprite = null, Vector2? size = null,
+        int sortingOrder = 50, Transform? parent = null)
+    {
+        var go = AddSpriteButton(rt, reklam125altin.NesneAdi, position, sprite ?? ShareArt.VideoButton, size ?? ShareArt.VideoButtonSize,
+            sortingOrder, parent);
+        go.AddComponent<reklam125altin>();
+        return go;
     }
 
     /// <summary>

@@ -144,11 +144,11 @@ public class ScrollerTests
     {
         var d = Hub();
         d.SlideSpeed = 2;
-        d.Press(new Vector2(270, 100));
+        d.Press(new Vector2(270, 130));
 
-        d.Slide(new Vector2(270, 100 + 2 * 150)); // 150 frames up: 50 units' worth
+        d.Slide(new Vector2(270, 130 + 2 * 150)); // 150 frames up: 50 units' worth
         Assert.InRange(ListY(d), 17, 17 + Step(d) + 1e-3f);
-        d.Slide(new Vector2(270, 100 - 2 * 50));  // 200 frames down
+        d.Slide(new Vector2(270, 130 - 2 * 50));  // 200 frames down
         Assert.InRange(ListY(d), -Step(d) - 1e-3f, 0);
     }
 
@@ -190,13 +190,13 @@ public class ScrollerTests
         var d = Hub();
         Assert.Equal(HubScene.FirstSlotY, d.Object("startoyun1").Transform.Position.Y, 3);
         d.SlideSpeed = 2;
-        d.Press(new Vector2(270, 100));
-        d.Slide(new Vector2(270, 100 + 2 * 60)); // 20 units' worth: pinned at the limit
+        d.Press(new Vector2(270, 130));
+        d.Slide(new Vector2(270, 130 + 2 * 60)); // 20 units' worth: pinned at the limit
         float overshoot = ListY(d) - 17;
 
-        var camera = d.Runtime.MainCamera!;
+        // The last card comes up fully clear of the footer, and no higher than needed.
         float bottom = d.Object("startoyun3eglence").Transform.Position.Y - overshoot - Theme.CardSize.Y / 2;
-        Assert.InRange(bottom, -camera.OrthographicSize, -camera.OrthographicSize + 0.5f);
+        Assert.InRange(bottom, HubScene.FooterTop, HubScene.FooterTop + 0.5f);
     }
 }
 

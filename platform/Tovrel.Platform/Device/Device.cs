@@ -28,6 +28,8 @@ public interface IDevice
     void CaptureScreenshot(string path, int scale = 1);
     /// <summary>The picture currently on screen.</summary>
     RgbImage ReadScreenPixels();
+    /// <summary>Writes a whole file (making its folder); a failure is logged, not thrown.</summary>
+    void WriteFile(string path, byte[] contents);
     /// <summary>Opens a link with the operating system's own handler, without waiting for it.</summary>
     void OpenUrl(string url);
     /// <summary>Asks the app to close after this frame.</summary>
@@ -57,6 +59,11 @@ public sealed class HeadlessDevice : IDevice
     public int GraphicsQuality { get; private set; } = -1;
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
     public IReadOnlyList<string> ScreenshotsRequested => _screenshots;
+    /// <summary>The files written, by path, each with its last contents (nothing reaches the disk).</summary>
+    public IReadOnlyDictionary<string, byte[]> WrittenFiles => _written;
+    private readonly Dictionary<string, byte[]> _written = new(StringComparer.Ordinal);
+
+    public void WriteFile(string path, byte[] contents) => _written[path] = contents;
 
     public void CaptureScreenshot(string path, int scale = 1) => _screenshots.Add(path);
 

@@ -50,6 +50,14 @@ public sealed class InputState
     public void KeyDown(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyDown, Key = key });
     public void KeyUp(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyUp, Key = key });
 
+    /// <summary>Forgets every key, held or pressed, so keys used while the app was covered never reach it.</summary>
+    internal void ForgetKeys()
+    {
+        Array.Clear(_keyHeld);
+        Array.Clear(_keyPressed);
+        Array.Clear(_keyReleased);
+    }
+
     /// <summary>Takes the queued events for a new frame.</summary>
     internal void BeginFrame()
     {

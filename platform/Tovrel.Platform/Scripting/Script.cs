@@ -12,9 +12,10 @@ namespace Tovrel.Platform;
 ///   this step start in the same step);</item>
 /// <item>zero or more physics ticks: <see cref="FixedUpdate"/> on every script, then each physics
 ///   world steps and reports its contacts (<see cref="OnCollisionEnter"/> and friends);</item>
-/// <item>input: focus changes, then the pointer events of this frame on the collider under the
-///   finger: down, drag, or on release click (when still over the object) then up; then exit,
-///   enter, over;</item>
+/// <item>input: focus changes; then the platform services' events (a rewarded video loaded or
+///   failed to load, a push token received); then the pointer events of this frame on the
+///   collider under the finger: down, drag, or on release click (when still over the object)
+///   then up; then exit, enter, over;</item>
 /// <item><see cref="Update"/> on every script;</item>
 /// <item>delayed calls (<see cref="Invoke"/>) that are due, in order of due time;</item>
 /// <item>timed sequences waiting for the next frame, for game or real seconds, or for a condition;</item>
@@ -31,6 +32,10 @@ namespace Tovrel.Platform;
 ///   before its start steps and its first frame ticks have run.</item>
 /// <item>a store that could not save some changes tries them again (at most once a second).</item>
 /// </list>
+/// While a rewarded video covers the app (<see cref="RewardedVideoService.IsShowing"/>) a frame is
+/// only: real time advances, the finger and keys go to the video (its reward and closed events
+/// run then), destruction, the frame is shown, a scene change. Game time stands still and no
+/// script tick, delayed call or sequence runs, as a phone app waits behind a full-screen video.
 /// Objects made during a frame get <see cref="Awake"/> at once (inside <c>Instantiate</c>) and
 /// <see cref="Start"/> at step 2 of the next frame. Scripts on inactive objects wait for activation.
 /// </summary>
@@ -90,6 +95,10 @@ public abstract class Script : Component
     public IDevice Device => Runtime.Device;
     public Physics Physics => Runtime.Physics;
     public ILog Log => Runtime.Log;
+    public IClipboard Clipboard => Runtime.Clipboard;
+    public IShareSheet Share => Runtime.Share;
+    public RewardedVideoService Videos => Runtime.Videos;
+    public PushMessaging Push => Runtime.Push;
     /// <summary>The current local time, for the few rules that reseed the generator with its millisecond.</summary>
     public DateTime LocalNow => Runtime.LocalClock.Now;
 

@@ -47,6 +47,15 @@ public sealed class GameClock
         RealTimeAsDouble += realDelta;
         FixedAccumulator += _frameDelta;
     }
+
+    /// <summary>A frame in which game time stands still (the app is covered): only real time passes.</summary>
+    internal void AdvanceRealTimeOnly(float realDelta)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        _frameDelta = 0;
+        RealTimeAsDouble += realDelta;
+    }
 }
 
 /// <summary>The local wall-clock time of the device; injectable so headless runs stay repeatable.</summary>

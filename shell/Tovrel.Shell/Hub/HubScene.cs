@@ -5,14 +5,15 @@ namespace Tovrel.Shell;
 
 /// <summary>
 /// Builds the hub "oyun1baslangic": a header with the app's emblem, the sound control and the gold
-/// label, and the scrolling list "oyunstart" of twelve game cards.
+/// label, the scrolling list "oyunstart" of twelve game cards, and a footer with the
+/// like-and-share buttons and the rewarded-video button.
 /// </summary>
 /// <remarks>
 /// List geometry: cards are <see cref="CardSpacing"/> apart, so the first and last card centres are
-/// 11 × 2.1 = 23.1 units apart in the list. The scroller moves the list between 0 and 17, so at 0
+/// 11 × 2.0 = 22 units apart in the list. The scroller moves the list between 0 and 17, so at 0
 /// the first card sits in the top slot (<see cref="FirstSlotY"/>, just under the header) and at 17
-/// the last card sits in the bottom slot, 23.1 − 17 = 6.1 units lower, just above the screen's
-/// bottom edge. Every card can be brought fully into view, and the list stops there.
+/// the last card sits in the bottom slot, 22 − 17 = 5 units lower, just above the footer
+/// (<see cref="FooterTop"/>). Every card can be brought fully into view, and the list stops there.
 /// </remarks>
 public static class HubScene
 {
@@ -21,10 +22,12 @@ public static class HubScene
     public const string HeaderName = "ust_bant";
     public const string StartupName = "baslangic";
     public const string SoonBadgeName = "yakinda";
-    public const float CardSpacing = 2.1f;
+    public const string FooterName = "alt_bant";
+    public const float CardSpacing = 2.0f;
     public const float FirstSlotY = 2.2f;
     public const float ScrollLimit = 17f;
     public const float HeaderBottom = 3.3f;
+    public const float FooterTop = -3.95f;
 
     /// <summary>Where the last card sits once the list is at its upper limit.</summary>
     public static float LastSlotY => FirstSlotY - ((GameCatalog.Games.Count - 1) * CardSpacing - ScrollLimit);
@@ -37,6 +40,7 @@ public static class HubScene
         var startup = rt.Create(StartupName);
         startup.AddComponent<yukleniyor>();
         startup.AddComponent<uygulama_close>();
+        startup.AddComponent<bildirim>();
 
         // Presses between the cards land on this full-screen area behind them.
         var area = rt.Create(ScrollAreaName);
@@ -49,6 +53,7 @@ public static class HubScene
             AddCard(rt, list.Transform, GameCatalog.Games[i], FirstSlotY - i * CardSpacing);
 
         AddHeader(rt, halfWidth);
+        AddFooter(rt, halfWidth);
         AddLoadingLabel(rt);
     }
 
@@ -144,6 +149,26 @@ public static class HubScene
 
         SceneFurniture.AddSoundIcons(rt, new Vector3(-2.3f, Theme.TopBarY, -2));
         SceneFurniture.AddGoldLabel(rt, new Vector3(1.95f, Theme.TopBarY, -2), withReward: false);
+    }
+
+    /// <summary>The footer: like-and-share buttons on the left, the rewarded-video button on the right; it covers the cards behind it.</summary>
+    private static void AddFooter(Runtime rt, float halfWidth)
+    {
+        var footer = rt.Create(FooterName);
+        float height = 5f + FooterTop;
+        float middle = FooterTop - height / 2;
+        footer.Transform.LocalPosition = new Vector3(0, middle, -1);
+        footer.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = new Sprite("footer",
+                new RectPart(Vector2.Zero, new Vector2(halfWidth * 2 + 0.1f, height), 0, Theme.BackgroundBottom),
+                new RectPart(new Vector2(0, height / 2 + 0.04f), new Vector2(halfWidth * 2 + 0.1f, 0.08f), 0, Theme.CardShadow));
+            s.SortingOrder = 30;
+        });
+        footer.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(halfWidth * 2, height));
+
+        SceneFurniture.AddLikeSharePanel(rt, new Vector3(-1.05f, middle, -2), spacing: 0.72f, sortingOrder: 45);
+        SceneFurniture.AddRewardedVideoButton(rt, new Vector3(halfWidth - 0.16f - ShareArt.VideoButtonSize.X / 2, middle, -2), sortingOrder: 45);
     }
 
     private static void AddLoadingLabel(Runtime rt)
