@@ -33,6 +33,12 @@ internal sealed class VideoInterlude
         float w = runtime.ScreenSize.X, h = runtime.ScreenSize.Y;
         Vector2 At(float x, float y) => new(x * scale, (h - y) * scale); // logical (y up) to frame pixels (y down)
 
+        // The scene leaves its camera's matrices behind; this card is drawn in plain frame pixels.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(0, w * scale, h * scale, 0, 0, 1)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+
         Raylib.DrawRectangleGradientV(0, 0, (int)(w * scale), (int)(h * scale), Backdrop, BackdropLow);
 
         float total = Math.Max(videos.Settings.WatchSeconds, 0.001f);
@@ -63,6 +69,7 @@ internal sealed class VideoInterlude
         float arm = r * 0.38f;
         Raylib.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), 4 * scale, RlColor.White);
         Raylib.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), 4 * scale, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>One line of text centred on <paramref name="centre"/> (frame pixels).</summary>

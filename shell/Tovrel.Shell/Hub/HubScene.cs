@@ -161,7 +161,7 @@ public static class HubScene
         footer.AddComponent<SpriteRenderer>(s =>
         {
             s.Sprite = new Sprite("footer",
-                new RectPart(Vector2.Zero, new Vector2(halfWidth * 2 + 0.1f, height), 0, Theme.BackgroundBottom),
+                new RectPart(Vector2.Zero, new Vector2(halfWidth * 2 + 0.1f, height), 0, Theme.BackgroundTop),
                 new RectPart(new Vector2(0, height / 2 + 0.04f), new Vector2(halfWidth * 2 + 0.1f, 0.08f), 0, Theme.CardShadow));
             s.SortingOrder = 30;
         });
