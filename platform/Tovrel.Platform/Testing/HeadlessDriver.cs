@@ -39,6 +39,9 @@ public sealed class HeadlessDriver
     public IProgressStore Store => Runtime.Store;
     public ILog Log => Runtime.Log;
     public HeadlessDevice? Device => Runtime.Device as HeadlessDevice;
+    /// <summary>The share sheet, when it is the recording one a headless runtime gets by default.</summary>
+    public RecordingShareSheet? Share => Runtime.Share as RecordingShareSheet;
+    public RewardedVideoService Videos => Runtime.Videos;
     public string ActiveScene => Runtime.Scenes.ActiveName;
     /// <summary>Logical pixels the finger moves per frame while sliding.</summary>
     public float SlideSpeed { get; set; } = 8f;
@@ -49,7 +52,8 @@ public sealed class HeadlessDriver
 
     /// <summary>A runtime over <paramref name="scenes"/> with a fresh in-memory store unless one is given.</summary>
     public static HeadlessDriver Start(SceneRegistry scenes, string? scene = null, IProgressStore? store = null,
-        float frameDuration = DefaultFrameDuration, ILog? log = null, IDevice? device = null, bool catchScriptErrors = false)
+        float frameDuration = DefaultFrameDuration, ILog? log = null, IDevice? device = null, bool catchScriptErrors = false,
+        RewardedVideoSettings? videos = null, IShareSheet? share = null, IClipboard? clipboard = null)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -58,6 +62,9 @@ public sealed class HeadlessDriver
             Log = log ?? new MemoryLog(),
             Device = device,
             CatchScriptErrors = catchScriptErrors,
+            Videos = videos,
+            Share = share,
+            Clipboard = clipboard,
         });
         var driver = new HeadlessDriver(runtime, frameDuration, null);
         if (scene is not null) driver.LoadScene(scene);
