@@ -8,13 +8,13 @@ namespace Tovrel.Shell;
 /// </summary>
 public static class AppConfig
 {
-    /// <summary>The app's listing page, opened by the rate button.</summary>
+    /// <summary>The app's listing page, opened by the rate and like buttons and sent in every share.</summary>
     public static string ListingUrl { get; } = Read("TovrelListingUrl") ?? "https://tovrel.example/app";
 
-    /// <summary>The rewarded-video placement id; empty until the video service is wired.</summary>
+    /// <summary>The rewarded-video placement id (the local video service takes any, empty included).</summary>
     public static string RewardedVideoPlacement { get; } = Read("TovrelRewardedVideoPlacement") ?? "";
 
-    /// <summary>The push-messaging project id; empty until the push service is wired.</summary>
+    /// <summary>The push-messaging project id the app registers with.</summary>
     public static string PushProject { get; } = Read("TovrelPushProject") ?? "";
 
     private static string? Read(string key)

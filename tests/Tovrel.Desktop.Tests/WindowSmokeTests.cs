@@ -104,6 +104,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, "demo-after-script.png")), "the script's shot was not saved");
     }
 
+    [WindowFact]
+    public void In_the_window_game_1s_video_button_plays_the_video_over_everything_and_pays_125()
+    {
+        // The kept play expects the gold; its shot, taken two seconds in, lands in this test's folder.
+        var (code, _, errors) = RunApp(WindowedStart()!, "--script", Path.Combine(RepoRoot(), "tests", "scripts", "rewarded_video.tovrel"));
+        Assert.True(code == 0, errors);
+        var (width, _, pixels) = ReadPng(Path.Combine(_folder, "docs", "rewarded-video.png"));
+        (int R, int G, int B) At(int x, int yFromTop) { int i = (yFromTop * width + x) * 3; return (pixels[i], pixels[i + 1], pixels[i + 2]); }
+
+        var closeCross = At(540 - 50, 50);
+        Assert.True(closeCross is { R: > 220, G: > 220, B: > 220 }, $"no close button: {closeCross}");
+        var playedArc = At(270 + 42, 480 - 73);   // 2 of 5 seconds: the ring is gold from the top to past the right
+        Assert.True(playedArc is { R: > 200, G: > 150, B: < 120 }, $"no countdown ring: {playedArc}");
+        var cubeArea = At(100, 600);              // where the game's grid was: covered
+        Assert.True(cubeArea is { R: < 60, G: < 90, B: < 110 }, $"the game shows through: {cubeArea}");
+    }
+
     private string QuitScript()
     {
         var path = Path.Combine(_folder, "quit.tovrel");
