@@ -434,6 +434,11 @@ public sealed class Runtime
         Scenes.ApplyPending();
 
         // 14. changes the store could not save are tried again, at most once a second
+        RetryPendingSaves();
+    }
+
+    private void RetryPendingSaves()
+    {
         if (Store is IProgressSaving { PendingKeys.Count: > 0 } saving && Clock.RealTimeAsDouble - _lastSaveRetry >= 1)
         {
             _lastSaveRetry = Clock.RealTimeAsDouble;
@@ -459,6 +464,7 @@ public sealed class Runtime
         ApplyDestruction();
         present?.Invoke();
         Scenes.ApplyPending();
+        RetryPendingSaves();
     }
 
     private void RaiseServiceEvents()

@@ -49,13 +49,13 @@ public class SharingTests
     }
 
     [Fact]
-    public void Screenshot_share_captures_the_screen_then_sends_it_with_the_one_line_break_message_through_the_chooser()
+    public void Screenshot_share_captures_the_screen_at_twice_its_size_then_sends_it_with_the_one_line_break_message_through_the_chooser()
     {
         var d = Hub();
         string destination = Path.Combine(d.Device!.PersistentDataPath, "screenshot.png");
 
         d.Tap(LikeSharePanel.ScreenshotShareName);
-        Assert.Equal([destination], d.Device.ScreenshotsRequested);
+        Assert.Equal([(destination, 2)], d.Device.ScreenshotsRequested);
         Assert.Empty(d.Share!.Choosers);
         d.Wait(0.3f);
 

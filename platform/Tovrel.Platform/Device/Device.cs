@@ -43,7 +43,7 @@ public interface IDevice
 public sealed class HeadlessDevice : IDevice
 {
     private readonly List<string> _openedUrls = new();
-    private readonly List<string> _screenshots = new();
+    private readonly List<(string Path, int Scale)> _screenshots = new();
     private readonly Func<(int Width, int Height)> _screenSize;
 
     public HeadlessDevice(string persistentDataPath, string temporaryCachePath, Func<(int, int)> screenSize)
@@ -58,14 +58,14 @@ public sealed class HeadlessDevice : IDevice
     public bool QuitRequested { get; private set; }
     public int GraphicsQuality { get; private set; } = -1;
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
-    public IReadOnlyList<string> ScreenshotsRequested => _screenshots;
+    public IReadOnlyList<(string Path, int Scale)> ScreenshotsRequested => _screenshots;
     /// <summary>The files written, by path, each with its last contents (nothing reaches the disk).</summary>
     public IReadOnlyDictionary<string, byte[]> WrittenFiles => _written;
     private readonly Dictionary<string, byte[]> _written = new(StringComparer.Ordinal);
 
     public void WriteFile(string path, byte[] contents) => _written[path] = contents;
 
-    public void CaptureScreenshot(string path, int scale = 1) => _screenshots.Add(path);
+    public void CaptureScreenshot(string path, int scale = 1) => _screenshots.Add((path, scale));
 
     public RgbImage ReadScreenPixels()
     {

@@ -34,7 +34,7 @@ namespace Tovrel.Platform;
 /// </list>
 /// While a rewarded video covers the app (<see cref="RewardedVideoService.IsShowing"/>) a frame is
 /// only: real time advances, the finger and keys go to the video (its reward and closed events
-/// run then), destruction, the frame is shown, a scene change. Game time stands still and no
+/// run then), destruction, the frame is shown, a scene change, the store's retry. Game time stands still and no
 /// script tick, delayed call or sequence runs, as a phone app waits behind a full-screen video.
 /// Objects made during a frame get <see cref="Awake"/> at once (inside <c>Instantiate</c>) and
 /// <see cref="Start"/> at step 2 of the next frame. Scripts on inactive objects wait for activation.
