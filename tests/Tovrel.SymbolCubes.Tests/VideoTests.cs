@@ -14,6 +14,7 @@ public class VideoTests
 
         d.Wait(0.4f); // the video's load (1 s) was asked for when the scene started
         d.Tap(Yonetici_script.ReklamAdi);
+        Assert.True(d.Videos.IsShowing);
         d.Wait(d.Videos.Settings.WatchSeconds + 0.1f);
 
         Assert.Equal(135, d.Store.GetInt(ProgressKeys.Wallet));

@@ -111,6 +111,16 @@ public sealed class GamePlay
     public void Release() => D.Release();
     public void Back() => D.PressBack();
 
+    // ---- the rewarded video ----
+
+    public RewardedVideoService Videos => D.Videos;
+
+    /// <summary>Taps the close button of the video covering the app (closing it early).</summary>
+    public void CloseVideo() => D.Tap(RewardedVideoService.CloseButtonCentre(Runtime.ScreenSize));
+
+    /// <summary>Watches the video covering the app to its end.</summary>
+    public void WatchVideo() => WaitUntil(() => !Videos.IsShowing, Videos.Settings.WatchSeconds + 1, "the video to end");
+
     // ---- what the player sees ----
 
     /// <summary>The active object named <paramref name="name"/>; fails when there is none.</summary>
