@@ -22,6 +22,7 @@ public sealed class RuntimeOptions
     public IClipboard? Clipboard { get; init; }
     /// <summary>The share sheet and send intent; one that records what it is asked when not given.</summary>
     public IShareSheet? Share { get; init; }
+    /// <summary>How the local rewarded-video service loads and plays; its defaults when not given.</summary>
     public RewardedVideoSettings? Videos { get; init; }
     /// <summary>The push-messaging project the app registers with.</summary>
     public string PushProject { get; init; } = "";
