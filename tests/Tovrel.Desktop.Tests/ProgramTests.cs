@@ -28,6 +28,18 @@ public sealed class ProgramTests : IDisposable
         return path;
     }
 
+    [Theory]
+    [InlineData("", 135)]
+    [InlineData(" --video-loads-fail", 10)]
+    public void With_failing_video_loads_game_1_offers_no_video_to_tap(string flag, int gold)
+    {
+        var script = Script("set zvk_toplam_altin 10\nscene oyun1bolum1\nwait 2\ntap reklam125altin_nesnesi\nwait 6\nexpect zvk_toplam_altin " + gold + "\n");
+
+        var (code, _, errors) = Run("--headless --script " + script + flag);
+
+        Assert.True(code == 0, errors);
+    }
+
     public static TheoryData<string, string> Unplayable => new()
     {
         { "wait 1e30", "wait is limited to a day" },
