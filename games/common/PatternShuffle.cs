@@ -7,7 +7,7 @@ namespace Tovrel.Games.Common;
 /// drawn for the position before (0 before the first), and the two entries swap.
 /// </summary>
 /// <remarks>
-/// The caller reseeds its generator first; <paramref name="range"/> is that generator's
+/// The caller reseeds its generator first; the <c>range</c> passed to <c>Lay</c> is that generator's
 /// "integer from min up to, not including, max". The redraw rule is skipped when only one partner
 /// exists (fewer than three cells), where it could never be met.
 /// </remarks>
