@@ -5,6 +5,7 @@ using Tovrel.Games.SlidePaint;
 using Tovrel.Games.PatternMemory;
 using Tovrel.Games.RotatingMemory;
 using Tovrel.Games.RingsAndPoles;
+using Tovrel.Games.BrickBreaker;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -30,6 +31,7 @@ public static class AppScenes
         SlidePaintScenes.Module,
         PatternMemoryScenes.Module,
         RotatingMemoryScenes.Module,
+        BrickBreakerScenes.Module,
         FallingBlocksScenes.Module,
     ];
 

@@ -192,12 +192,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 case LineRenderer line: DrawLine(line); break;
                 case Tilemap tiles: DrawTilemap(tiles, item.World); break;
                 case ParticleEffect particles: DrawParticles(particles, cameraRight, cameraUp); break;
+                case DiscRenderer disc: DotDrawing.Disc(_dot, disc, item.World); break;
                 case MeshRenderer mesh:
                     Rlgl.DrawRenderBatchActive();
                     DrawSolid(mesh, item.World);
                     break;
             }
         }
+        if (camera == runtime.MainCamera) DotDrawing.Lines(_dot, runtime.DottedLines);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

@@ -71,6 +71,7 @@ public sealed class Runtime
         Videos = new RewardedVideoService(Clock, options.Videos);
         Push = new PushMessaging(options.PushProject);
         Physics = new Physics(this);
+        DottedLines = new DottedLines(Clock);
         Scenes = new SceneManager(this, options.Scenes);
         DelayedCalls = new DelayedCalls(this);
         Sequences = new Sequences(this);
@@ -89,6 +90,8 @@ public sealed class Runtime
     public RewardedVideoService Videos { get; }
     public PushMessaging Push { get; }
     public Physics Physics { get; }
+    /// <summary>Dotted segments scripts draw for the current frame (aiming guides).</summary>
+    public DottedLines DottedLines { get; }
     public SceneManager Scenes { get; }
     public Layers Layers { get; } = new();
     public Vector2 ScreenSize { get; set; }
@@ -643,6 +646,7 @@ public sealed class Runtime
         Physics.ResetWorlds();
         Videos.SceneUnloaded();
         Push.SceneUnloaded();
+        DottedLines.Clear();
         ApplyDestruction();
         _startQueue.RemoveAll(static s => s.GameObject.IsDestroyed);
         _engineBegin.RemoveAll(static c => c.GameObject.IsDestroyed);

@@ -12,14 +12,18 @@ public sealed class Collision
     public Vector3 RelativeVelocity { get; init; }
 }
 
-/// <summary>A contact between two 2D bodies, as reported to the scripts of one of them.</summary>
+/// <summary>
+/// A contact between two 2D bodies, as reported to the scripts of one of them. A physics world may
+/// reuse one instance for every report (busy scenes report hundreds of contacts a second), so a
+/// script reads it inside its callback and does not keep it.
+/// </summary>
 public sealed class Collision2D
 {
-    public required Collider2D Collider { get; init; }
+    public required Collider2D Collider { get; set; }
     public GameObject GameObject => Collider.GameObject;
-    public Vector2 Point { get; init; }
-    public Vector2 Normal { get; init; }
-    public Vector2 RelativeVelocity { get; init; }
+    public Vector2 Point { get; set; }
+    public Vector2 Normal { get; set; }
+    public Vector2 RelativeVelocity { get; set; }
 }
 
 public readonly record struct RaycastHit(ColliderBase Collider, float Distance, Vector3 Point)
@@ -37,4 +41,9 @@ public interface IPhysicsWorld
     void Step(float dt);
     /// <summary>Forget every body of the scene being unloaded.</summary>
     void Reset();
+    /// <summary>
+    /// A collider joined the live scene (or was already there when the world was added); a world
+    /// that simulates colliders picks it up here rather than searching the scene for it.
+    /// </summary>
+    void ColliderAdded(ColliderBase collider) { }
 }

@@ -12,7 +12,12 @@ public sealed class Physics
     internal Physics(Runtime runtime) => _runtime = runtime;
 
     public IReadOnlyList<IPhysicsWorld> Worlds => _worlds;
-    public void AddWorld(IPhysicsWorld world) => _worlds.Add(world);
+    public void AddWorld(IPhysicsWorld world)
+    {
+        _worlds.Add(world);
+        foreach (var c in _colliders)
+            if (!c.GameObject.IsDestroyed) world.ColliderAdded(c);
+    }
 
     internal void StepWorlds(float dt)
     {
@@ -24,7 +29,11 @@ public sealed class Physics
         for (int i = 0; i < _worlds.Count; i++) _worlds[i].Reset();
     }
 
-    internal void Register(ColliderBase collider) => _colliders.Add(collider);
+    internal void Register(ColliderBase collider)
+    {
+        _colliders.Add(collider);
+        for (int i = 0; i < _worlds.Count; i++) _worlds[i].ColliderAdded(collider);
+    }
     internal void Unregister(ColliderBase collider) => _colliders.Remove(collider);
     internal void Compact() => _colliders.RemoveAll(static c => c.GameObject.IsDestroyed);
 
