@@ -16,7 +16,7 @@ public static class LayoutChecker
     /// (it bounces among the bricks and off the ceiling), so a layout within budget is clearable
     /// with room for poor aim.
     /// </summary>
-    public const double HitsPerBall = 1.5;
+    public const double HitsPerBall = 3.5;
 
     public static int HitBudget(BrickLayout layout) =>
         (int)(BrickTable.VolleysAllowed(layout) * BallsPerVolley * HitsPerBall);

@@ -32,7 +32,7 @@ public static class LayoutGenerator
 
     public static int TargetBricks(int n) => 8 + (int)Math.Round((n - 1) * 34 / 49.0);
     public static int LowestRow(int n) => 3 + (int)Math.Round((n - 1) * 3 / 49.0);
-    public static int TopHits(int n) => 2 + (int)Math.Round(Math.Pow((n - 1) / 49.0, 1.15) * 33);
+    public static int TopHits(int n) => 2 + (int)Math.Round(Math.Pow((n - 1) / 49.0, 1.15) * 22);
 
     private static BrickLayout GenerateOne(int n, Random rng, int previousArea)
     {
