@@ -16,9 +16,11 @@ public static class BrickBreakerScenes
 {
     public const string ScenePrefix = baslat_oyun2eglence.SahneOnEki;
 
-    public const float FieldLeft = -2.7f;
-    public const float FieldRight = 2.7f;
-    public const float CeilingY = 3.6f;
+    // The walls and the ceiling stand flush with the outer bricks: a gap narrower than a ball
+    // would be a slot a fast ball can be pressed into and wedged.
+    public const float FieldLeft = -2.67f;
+    public const float FieldRight = 2.67f;
+    public const float CeilingY = 3.47f;
     public const float FloorY = -3.4f;
     public static readonly Vector3 SpawnerStart = new(0, FloorY + 0.2f, 0);
     public const float ControlsY = -4.3f;
@@ -172,13 +174,13 @@ public static class BrickBreakerScenes
 
     private static GameObject Zone(Runtime rt, string name, Vector3 at, Vector2 size, int layer)
     {
-        // Bricks are static bodies, and static bodies never meet: the zone is a weightless moving
-        // body, so the bricks stepping into it are reported.
+        // Bricks are static bodies, and two static bodies never meet: the zone gets a kinematic
+        // body (moved only by the scene, never by the physics) so bricks stepping into it count.
         var go = rt.Create(name);
         go.Layer = layer;
         go.Transform.LocalPosition = at;
         go.AddComponent<BoxCollider2D>(c => { c.Size = size; c.IsTrigger = true; });
-        go.AddComponent<Rigidbody2D>(r => { r.GravityScale = 0; r.BodyType = RigidbodyType2D.Dynamic; });
+        go.AddComponent<Rigidbody2D>(r => { r.GravityScale = 0; r.BodyType = RigidbodyType2D.Kinematic; });
         return go;
     }
 
@@ -416,8 +418,9 @@ public static class BrickBreakerScenes
             w.ballSpawner = spawnerObject;
             w.Text = floorText;
             w.FirstBall = firstBall;
-            w.FieldMin = new Vector2(FieldLeft - 0.05f, FloorY - 0.15f);
-            w.FieldMax = new Vector2(FieldRight + 0.05f, CeilingY + 0.1f);
+            // Half the walls' thickness out: a ball that deep has passed through, not just touched.
+            w.FieldMin = new Vector2(FieldLeft - 0.5f, FloorY - 0.5f);
+            w.FieldMax = new Vector2(FieldRight + 0.5f, CeilingY + 0.5f);
         });
         ballScript.floor = wallScript;
     }

@@ -25,6 +25,11 @@ public sealed class BricksBreaker_BallMoveto : Script
     /// <summary>The floor, which takes in a ball that slipped out of the field as if it had landed.</summary>
     internal BricksBreaker_Wall? floor;
     private Rigidbody2D? _body;
+    private Vector2 _lastPosition;
+    private int _stuckTicks;
+
+    /// <summary>Physics ticks a ball in flight may make no headway before it is sent home.</summary>
+    public const int StuckTicksLimit = 25;
 
     public override void FixedUpdate()
     {
@@ -58,6 +63,15 @@ public sealed class BricksBreaker_BallMoveto : Script
         }
         var v = _body.Velocity;
         float s = v.Length();
+        // A ball pinned in a pocket between two bodies would keep the volley from ever ending.
+        var here = new Vector2(p.X, p.Y);
+        _stuckTicks = s > 1e-3f && Vector2.Distance(here, _lastPosition) < s * Time.DeltaTime * 0.1f ? _stuckTicks + 1 : 0;
+        _lastPosition = here;
+        if (_stuckTicks > StuckTicksLimit)
+        {
+            floor.TakeIn(GameObject);
+            return;
+        }
         if (s < 1e-3f || MathF.Abs(v.Y) >= s * MinVerticalShare) return;
         float vy = (v.Y < 0 ? -1 : 1) * s * MinVerticalShare;
         float vx = MathF.Sign(v.X) * MathF.Sqrt(s * s - vy * vy);

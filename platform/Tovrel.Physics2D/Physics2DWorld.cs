@@ -28,6 +28,12 @@ internal sealed class BodyEntry
     public float SyncedAngle;
     public int Layer = -1;
     public bool Dead;
+    // The collider's shape in its body's frame (scale applied): a circle, or a box of half extents.
+    public bool IsCircle;
+    public float Radius;
+    public Vector2 HalfExtents;
+    public Vector2 LocalCentre;
+    public bool Active;
 }
 
 /// <summary>
@@ -60,6 +66,10 @@ public sealed class Physics2DWorld : IPhysicsWorld
     private readonly Collision2D _reportA;
     private readonly Collision2D _reportB;
     private readonly RayCastReportFixtureDelegate _rayCallback;
+    private readonly QueryReportFixtureDelegate _overlapCallback;
+    private HashSet<(BodyEntry Trigger, BodyEntry Other)> _overlaps = new();
+    private HashSet<(BodyEntry Trigger, BodyEntry Other)> _previousOverlaps = new();
+    private BodyEntry? _queryTrigger;
     private int _rayMask;
     private float _rayBest;
     private Fixture? _rayFixture;
@@ -73,6 +83,7 @@ public sealed class Physics2DWorld : IPhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _rayCallback = OnRayHit;
+        _overlapCallback = OnOverlapCandidate;
         // Placeholders until the first report; every report sets its collider first.
         var placeholder = runtime.CreateTemplate("collision-report").AddComponent<CircleCollider2D>();
         _reportA = new Collision2D { Collider = placeholder };
@@ -135,6 +146,8 @@ public sealed class Physics2DWorld : IPhysicsWorld
         _world.Clear();
         _entries.Clear();
         _contacts.Clear();
+        _overlaps.Clear();
+        _previousOverlaps.Clear();
         // Colliders registered during the unload (none normally) or kept across loads come back in.
         _pending.RemoveAll(static c => c.GameObject.IsDestroyed);
         foreach (var go in _runtime.Objects)
@@ -152,6 +165,7 @@ public sealed class Physics2DWorld : IPhysicsWorld
         try { _world.Step(dt); }
         finally { IsStepping = false; }
         WriteBack(dt);
+        UpdateTriggers();
         Report();
     }
 
@@ -228,6 +242,10 @@ public sealed class Physics2DWorld : IPhysicsWorld
         float angle = AngleOf(go.Transform);
         var body = _world.CreateBody(new AVector2(position.X, position.Y), angle, BodyType.Static);
         body.Tag = entry;
+        // Static bodies stay in Aether's sweeps: a fast ball is then stopped at a wall's face in the
+        // step it would cross it. Without them a ball can end a step with its centre inside a wall,
+        // where Aether no longer pushes it out and it hangs there (and its volley never ends). The
+        // sweeps cost allocation inside Aether (a vertex list per swept pair per step).
         Shape shape = collider switch
         {
             CircleCollider2D circle => new CircleShape(circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), 1)
@@ -239,6 +257,14 @@ public sealed class Physics2DWorld : IPhysicsWorld
         };
         var fixture = body.CreateFixture(shape);
         fixture.Tag = entry;
+        entry.LocalCentre = collider.Offset * new Vector2(scale.X, scale.Y);
+        if (collider is CircleCollider2D c2)
+        {
+            entry.IsCircle = true;
+            entry.Radius = c2.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+        else if (collider is BoxCollider2D b2)
+            entry.HalfExtents = new Vector2(b2.Size.X * MathF.Abs(scale.X), b2.Size.Y * MathF.Abs(scale.Y)) / 2;
         entry.Body = body;
         entry.Fixture = fixture;
         entry.SyncedPosition = position;
@@ -284,15 +310,22 @@ public sealed class Physics2DWorld : IPhysicsWorld
         var rb = e.Rigidbody;
 
         bool active = collider.Enabled && go.ActiveInHierarchy && (rb is null || rb.Enabled);
+        e.Active = active;
         if (body.Enabled != active) body.Enabled = active;
         if (!active) return;
 
-        if (fixture.IsSensor != collider.IsTrigger) fixture.IsSensor = collider.IsTrigger;
+        // Triggers take no part in Aether's contacts: its sensor test builds new vertex lists for
+        // every overlapping pair at every step. The overlaps are found here instead (UpdateTriggers).
+        if (fixture.IsSensor != collider.IsTrigger)
+        {
+            fixture.IsSensor = collider.IsTrigger;
+            e.Layer = -1;
+        }
         if (e.Layer != go.Layer)
         {
             e.Layer = go.Layer;
             fixture.CollisionCategories = (Category)(1 << go.Layer);
-            fixture.CollidesWith = (Category)_collidesWith[go.Layer];
+            fixture.CollidesWith = collider.IsTrigger ? Category.None : (Category)_collidesWith[go.Layer];
         }
 
         var type = rb is null ? BodyType.Static : rb.BodyType switch
@@ -336,6 +369,7 @@ public sealed class Physics2DWorld : IPhysicsWorld
     private void Remove(BodyEntry e)
     {
         e.Dead = true;
+        e.Active = false;
         if (e.Rigidbody?.Entry == e) e.Rigidbody.Entry = null;
         if (e.Body is { } body) _world.Remove(body);
         e.Body = null;
@@ -373,6 +407,102 @@ public sealed class Physics2DWorld : IPhysicsWorld
         }
         _ = dt;
     }
+
+    // ------------------------------------------------------------------ triggers
+
+    /// <summary>
+    /// Finds which colliders overlap each trigger after the step and queues an enter for every new
+    /// pair and an exit for every pair that ended (the other collider left, was switched off or
+    /// destroyed). As with contacts, a pair counts only when one side has a <see cref="Rigidbody2D"/>
+    /// and their layers collide.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        (_previousOverlaps, _overlaps) = (_overlaps, _previousOverlaps);
+        _overlaps.Clear();
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var t = _entries[i];
+            if (!t.Active || !t.Collider.IsTrigger) continue;
+            var body = t.Body!;
+            var centre = WorldCentre(t);
+            var reach = t.IsCircle ? new Vector2(t.Radius) : Reach(t.HalfExtents, body.Rotation);
+            var box = new nkast.Aether.Physics2D.Collision.AABB(ToAether(centre - reach), ToAether(centre + reach));
+            _queryTrigger = t;
+            _world.QueryAABB(_overlapCallback, ref box);
+        }
+        _queryTrigger = null;
+        foreach (var pair in _overlaps)
+            if (!_previousOverlaps.Contains(pair)) QueueTrigger(pair, ContactEvent.Begin);
+        foreach (var pair in _previousOverlaps)
+            if (!_overlaps.Contains(pair)) QueueTrigger(pair, ContactEvent.End);
+    }
+
+    private bool OnOverlapCandidate(Fixture fixture)
+    {
+        var t = _queryTrigger!;
+        if (fixture.Tag is not BodyEntry other || other == t || !other.Active || other.Collider.IsTrigger) return true;
+        if (t.Rigidbody is null && other.Rigidbody is null) return true;
+        if ((_collidesWith[t.Layer] & (1 << other.Layer)) == 0 || (_collidesWith[other.Layer] & (1 << t.Layer)) == 0) return true;
+        if (Overlap(t, other)) _overlaps.Add((t, other));
+        return true;
+    }
+
+    private void QueueTrigger((BodyEntry Trigger, BodyEntry Other) pair, ContactEvent kind) =>
+        _contacts.Add(new QueuedContact { Event = kind, A = pair.Trigger.Collider, B = pair.Other.Collider, Trigger = true });
+
+    private static Vector2 WorldCentre(BodyEntry e)
+    {
+        var body = e.Body!;
+        return ToNumerics(body.Position) + Rotate(e.LocalCentre, body.Rotation);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
+    private static Vector2 Reach(Vector2 half, float angle)
+    {
+        float c = MathF.Abs(MathF.Cos(angle)), s = MathF.Abs(MathF.Sin(angle));
+        return new Vector2(half.X * c + half.Y * s, half.X * s + half.Y * c);
+    }
+
+    /// <summary>Whether two colliders' shapes overlap (circles and turned boxes).</summary>
+    internal static bool Overlap(BodyEntry a, BodyEntry b)
+    {
+        var ca = WorldCentre(a);
+        var cb = WorldCentre(b);
+        float ra = a.Body!.Rotation, rb = b.Body!.Rotation;
+        if (a.IsCircle && b.IsCircle) return Vector2.DistanceSquared(ca, cb) < (a.Radius + b.Radius) * (a.Radius + b.Radius);
+        if (a.IsCircle) return CircleBox(ca, a.Radius, cb, b.HalfExtents, rb);
+        if (b.IsCircle) return CircleBox(cb, b.Radius, ca, a.HalfExtents, ra);
+        return BoxBox(ca, a.HalfExtents, ra, cb, b.HalfExtents, rb);
+    }
+
+    private static bool CircleBox(Vector2 centre, float radius, Vector2 boxCentre, Vector2 half, float angle)
+    {
+        var local = Rotate(centre - boxCentre, -angle);
+        var nearest = Vector2.Clamp(local, -half, half);
+        return Vector2.DistanceSquared(local, nearest) < radius * radius;
+    }
+
+    private static bool BoxBox(Vector2 ca, Vector2 ha, float ra, Vector2 cb, Vector2 hb, float rb)
+    {
+        // Separating axes: the two edge directions of each box.
+        Span<Vector2> axes = [Rotate(Vector2.UnitX, ra), Rotate(Vector2.UnitY, ra), Rotate(Vector2.UnitX, rb), Rotate(Vector2.UnitY, rb)];
+        var d = cb - ca;
+        foreach (var axis in axes)
+        {
+            float pa = Project(ha, ra, axis), pb = Project(hb, rb, axis);
+            if (MathF.Abs(Vector2.Dot(d, axis)) >= pa + pb) return false;
+        }
+        return true;
+    }
+
+    private static float Project(Vector2 half, float angle, Vector2 axis) =>
+        half.X * MathF.Abs(Vector2.Dot(Rotate(Vector2.UnitX, angle), axis)) + half.Y * MathF.Abs(Vector2.Dot(Rotate(Vector2.UnitY, angle), axis));
 
     // ------------------------------------------------------------------ contacts
 

@@ -26,8 +26,8 @@ public sealed class Rigidbody2D : Component
     public float Bounciness { get; set; }
     public float Friction { get; set; } = 0.2f;
     /// <summary>
-    /// Sweep the body between steps so it cannot pass through thin colliders. Off by default: it
-    /// costs allocation and time per step, and thick walls stop fast bodies without it.
+    /// Sweep the body against other moving bodies too (a bullet). Against static bodies every
+    /// moving body is always swept, so it cannot pass a wall's face within one step.
     /// </summary>
     public bool ContinuousCollision { get; set; }
     /// <summary>
