@@ -14,7 +14,7 @@ public static class LapRule
     public static int Lap(int level)
     {
         if (level <= PreparedLayouts) return 0;
-        int lap = (level + PreparedLayouts - 1) / PreparedLayouts - 1; // ⌈level / 50⌉ − 1
+        int lap = (level - 1) / PreparedLayouts; // ⌈level / 50⌉ − 1, without overflowing near int.MaxValue
         return Math.Min(lap, MaxLap);
     }
 
