@@ -5,7 +5,7 @@ namespace Tovrel.Tools.BrickBreakerLevels;
 /// <summary>
 /// Writes the fifty layouts from a seed. Each layout is mirror-symmetric (it reads as designed),
 /// follows one of a few pattern families, and grows with its number: more bricks, more hits,
-/// more shapes (circles from layout 4, diamonds from 9, bars from 14, turned bars from 22), and
+/// more shapes (circles from layout 4, diamonds from 9, bars from 14, a turned pair of bars from 22), and
 /// bricks reaching further down, so fewer volleys remain before the game-over line.
 /// </summary>
 public static class LayoutGenerator
@@ -31,19 +31,36 @@ public static class LayoutGenerator
     }
 
     public static int TargetBricks(int n) => 8 + (int)Math.Round((n - 1) * 34 / 49.0);
-    public static int LowestRow(int n) => 3 + (int)Math.Round((n - 1) * 3 / 49.0);
-    public static int TopHits(int n) => 2 + (int)Math.Round(Math.Pow((n - 1) / 49.0, 1.15) * 22);
+    public static int LowestRow(int n) => 3 + (int)Math.Round((n - 1) * 2 / 49.0);
+    public static int TopHits(int n) => 2 + (int)Math.Round(Math.Pow((n - 1) / 49.0, 1.15) * 21);
 
     private static BrickLayout GenerateOne(int n, Random rng, int previousArea)
     {
         int lowest = LowestRow(n);
         int target = Math.Max(TargetBricks(n), previousArea);
         var cells = PatternCells(n % 6, lowest, rng);
+        // From layout 22 on, a turned bar (a pair, mirrored) with the cells above and below it kept free.
+        (int C, int R)? spinner = null;
+        var keepFree = new HashSet<(int, int)>();
+        if (n >= FirstTurnedBar)
+        {
+            var at = (C: rng.Next(Centre - 1), R: 1 + rng.Next(Math.Max(1, lowest - 2))); // above the lowest row, which stays
+            spinner = at;
+            foreach (int dc in (ReadOnlySpan<int>)[0, 1])
+            {
+                cells.Add((at.C + dc, at.R));
+                foreach (int dr in (ReadOnlySpan<int>)[-1, 1])
+                {
+                    cells.Remove((at.C + dc, at.R + dr));
+                    keepFree.Add((at.C + dc, at.R + dr));
+                }
+            }
+        }
         // Grow or trim symmetric pairs toward the target count.
         var free = new List<(int C, int R)>();
         for (int r = 0; r <= lowest; r++)
             for (int c = 0; c <= Centre; c++)
-                if (!cells.Contains((c, r))) free.Add((c, r));
+                if (!cells.Contains((c, r)) && !keepFree.Contains((c, r))) free.Add((c, r));
         while (Count(cells) < target && free.Count > 0)
         {
             int i = rng.Next(free.Count);
@@ -55,11 +72,14 @@ public static class LayoutGenerator
         {
             var victim = list[rng.Next(list.Count)];
             if (victim.R == lowest && list.Count(c => c.R == lowest) <= 1) continue;
+            if (spinner is { } sp && victim.R == sp.R && (victim.C == sp.C || victim.C == sp.C + 1)) continue;
             cells.Remove(victim);
             list.Remove(victim);
         }
-        return Dress(n, cells, lowest, rng);
+        return Dress(n, cells, lowest, spinner, rng);
     }
+
+    public const int FirstTurnedBar = 22;
 
     /// <summary>Bricks the half-layout makes once mirrored (the centre column stands alone).</summary>
     private static int Count(HashSet<(int C, int R)> half) => half.Sum(c => c.C == Centre ? 1 : 2);
@@ -86,7 +106,7 @@ public static class LayoutGenerator
         return cells;
     }
 
-    private static BrickLayout Dress(int n, HashSet<(int C, int R)> half, int lowest, Random rng)
+    private static BrickLayout Dress(int n, HashSet<(int C, int R)> half, int lowest, (int C, int R)? spinner, Random rng)
     {
         int top = TopHits(n);
         var bricks = new List<BrickSpec>();
@@ -100,17 +120,15 @@ public static class LayoutGenerator
             int colour = (r + n) % BrickTable.PaletteSize;
             var shape = PickShape(n, rng);
             int angle = 0;
+            if (spinner == (c, r))
+            {
+                shape = BrickShape.Bar;
+                angle = rng.Next(2) == 0 ? 30 : -30;
+            }
             if (shape == BrickShape.Bar)
             {
                 // A bar takes this cell and the next one toward the centre; both stay off the centre column.
                 bool fits = c + 1 < Centre && half.Contains((c + 1, r)) && !used.Contains((c + 1, r));
-                if (n >= 22 && fits && rng.Next(3) == 0)
-                {
-                    bool clear = r > 0 && r < BrickTable.Rows - 1
-                        && !half.Contains((c, r - 1)) && !half.Contains((c + 1, r - 1))
-                        && !half.Contains((c, r + 1)) && !half.Contains((c + 1, r + 1));
-                    if (clear) angle = rng.Next(2) == 0 ? 30 : -30;
-                }
                 if (!fits) shape = BrickShape.Square;
                 else used.Add((c + 1, r));
             }
