@@ -173,6 +173,7 @@ public static class BrickTable
         var faults = new List<string>();
         if (layout.Bricks.Count == 0) faults.Add("no bricks");
         var taken = new HashSet<(int, int)>();
+        var clearance = new List<(BrickSpec Bar, int Column, int Row)>();
         foreach (var b in layout.Bricks)
         {
             foreach (var (c, r) in b.Cells)
@@ -184,15 +185,19 @@ public static class BrickTable
             if (b.Hits < 1 || b.Hits > MaxHits) faults.Add($"brick at {b.Column}.{b.Row} has {b.Hits} hits");
             if (b.Shape != BrickShape.Bar && b.Angle != 0) faults.Add($"brick at {b.Column}.{b.Row}: only bars turn");
             if (b.Angle is < -90 or > 90) faults.Add($"brick at {b.Column}.{b.Row} turned by {b.Angle}");
-            // A turned bar reaches into the rows above and below it; those cells must be free.
+            // A turned bar reaches into the cells around it (above, below and one to each side);
+            // those must be free, and it keeps a column away from the walls.
             if (b.Shape == BrickShape.Bar && b.Angle != 0)
             {
-                if (b.Row == 0 || b.Row == Rows - 1) faults.Add($"turned bar at {b.Column}.{b.Row} touches the grid's edge");
+                if (b.Row == 0 || b.Row == Rows - 1 || b.Column == 0 || b.Column + 1 == Columns - 1)
+                    faults.Add($"turned bar at {b.Column}.{b.Row} touches the grid's edge");
                 foreach (var (c, r) in b.Cells)
-                    foreach (int dr in (ReadOnlySpan<int>)[-1, 1])
-                        if (!taken.Add((c, r + dr))) faults.Add($"turned bar at {b.Column}.{b.Row} overlaps cell {c}.{r + dr}");
+                    foreach (int dr in (ReadOnlySpan<int>)[-1, 1]) clearance.Add((b, c, r + dr));
+                foreach (int c in (ReadOnlySpan<int>)[b.Column - 1, b.Column + 2]) clearance.Add((b, c, b.Row));
             }
         }
+        foreach (var (b, c, r) in clearance)
+            if (taken.Contains((c, r))) faults.Add($"turned bar at {b.Column}.{b.Row} overlaps cell {c}.{r}");
         if (layout.TargetScore < 100) faults.Add("TargetScore below 100 (the score bar would settle short of its mark)");
         if (VolleysAllowed(layout) < 2) faults.Add("fewer than two volleys before the game-over line");
         return faults;

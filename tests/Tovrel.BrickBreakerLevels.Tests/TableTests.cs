@@ -70,6 +70,8 @@ public class TableTests
     [InlineData("300 | s1.1:0x1 s1.1:2x3", "two bricks on cell 1.1")]
     [InlineData("300 | b1.1:0x1 s2.1:0x1", "two bricks on cell 2.1")]
     [InlineData("300 | b1.3@30:0x1 s1.2:0x1", "cell 1.2")]
+    [InlineData("300 | b2.3@30:0x1 s4.3:0x1", "overlaps cell 4.3")]
+    [InlineData("300 | b0.3@30:0x1", "touches the grid's edge")]
     [InlineData("300 | s1.1:6x1", "has colour 6")]
     [InlineData("300 | s1.1:0x0", "has 0 hits")]
     [InlineData("300 | c1.1@20:0x1", "only bars turn")]

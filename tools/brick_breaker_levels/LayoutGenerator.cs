@@ -44,7 +44,8 @@ public static class LayoutGenerator
         var keepFree = new HashSet<(int, int)>();
         if (n >= FirstTurnedBar)
         {
-            var at = (C: rng.Next(Centre - 1), R: 1 + rng.Next(Math.Max(1, lowest - 2))); // above the lowest row, which stays
+            // Columns 1 or 2 (its mirror takes 5 or 6), above the lowest row, which stays.
+            var at = (C: 1 + rng.Next(2), R: 1 + rng.Next(Math.Max(1, lowest - 2)));
             spinner = at;
             foreach (int dc in (ReadOnlySpan<int>)[0, 1])
             {
@@ -54,6 +55,11 @@ public static class LayoutGenerator
                     cells.Remove((at.C + dc, at.R + dr));
                     keepFree.Add((at.C + dc, at.R + dr));
                 }
+            }
+            foreach (int c in (ReadOnlySpan<int>)[at.C - 1, at.C + 2])
+            {
+                cells.Remove((c, at.R));
+                keepFree.Add((c, at.R));
             }
         }
         // Grow or trim symmetric pairs toward the target count.
