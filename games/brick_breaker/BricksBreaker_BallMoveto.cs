@@ -11,7 +11,7 @@ namespace Tovrel.Games.BrickBreaker;
 public sealed class BricksBreaker_BallMoveto : Script
 {
     /// <summary>Set whenever a ball is destroyed; nothing clears it while the app runs.</summary>
-    public static bool firstHit;
+    [ThreadStatic] public static bool firstHit;
 
     public const string BallTag = "Ball";
 

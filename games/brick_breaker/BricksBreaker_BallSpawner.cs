@@ -13,7 +13,13 @@ namespace Tovrel.Games.BrickBreaker;
 public sealed class BricksBreaker_BallSpawner : Script
 {
     /// <summary>Balls per volley; 52 until a scene has started.</summary>
-    public static int BallCount = 52;
+    public static int BallCount
+    {
+        get => _ballCount == 0 ? LapRule.BallCount(1) : _ballCount;
+        set => _ballCount = value;
+    }
+
+    [ThreadStatic] private static int _ballCount;
 
     public const string ObjectName = "BallSpawner";
     public const string WallLayer = "Wall";

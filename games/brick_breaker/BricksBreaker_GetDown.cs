@@ -7,7 +7,7 @@ namespace Tovrel.Games.BrickBreaker;
 public sealed class BricksBreaker_GetDown : Script
 {
     /// <summary>The bricks are stepping down.</summary>
-    public static bool Move;
+    [ThreadStatic] public static bool Move;
 
     public float speed = 0.8f;
     public float step;
@@ -34,7 +34,7 @@ public sealed class BricksBreaker_GetDown : Script
 public sealed class BricksBreaker_TriggerScript : Script
 {
     /// <summary>A ball of this volley has entered the zone.</summary>
-    public static bool onRight;
+    [ThreadStatic] public static bool onRight;
 
     public override void OnTriggerEnter2D(Collider2D other)
     {

@@ -7,7 +7,7 @@ namespace Tovrel.Games.BrickBreaker;
 public sealed class BricksBreaker_UIManager : Script
 {
     /// <summary>The level's score.</summary>
-    public static int Points;
+    [ThreadStatic] public static int Points;
 
     public static readonly Color StarLit = Color.White;
 

@@ -9,18 +9,23 @@ namespace Tovrel.Games.BrickBreaker;
 /// there counts the balls home; when every ball is home the spawner moves to the spot and the
 /// bricks step down. Holds the volley state shared by the brick breaker's scripts.
 /// </summary>
+/// <remarks>
+/// The volley state is static, one copy for the app run and kept across scene loads; each copy is
+/// per thread, so that tests and tools running several runtimes side by side (each on its own
+/// thread, as the app runs its one runtime on its main loop) do not share a volley.
+/// </remarks>
 public sealed class BricksBreaker_Wall : Script
 {
     /// <summary>Balls destroyed in the current volley.</summary>
-    public static int count;
+    [ThreadStatic] public static int count;
     /// <summary>A volley or the step-down after it is in progress: aiming and releasing are ignored.</summary>
-    public static bool Shooting;
+    [ThreadStatic] public static bool Shooting;
     /// <summary>The first ball of the volley has landed, so the landing spot is fixed.</summary>
-    public static bool firstHit;
+    [ThreadStatic] public static bool firstHit;
     /// <summary>The landing spot.</summary>
-    public static Vector3 NextPosition;
+    [ThreadStatic] public static Vector3 NextPosition;
     /// <summary>Running points of the volley.</summary>
-    public static int currentPoints;
+    [ThreadStatic] public static int currentPoints;
 
     /// <summary>Where the ball counter stands from the landing spot, above it when a ball reached the zone.</summary>
     public static readonly Vector3 TextAbove = new(0.116f, 0.295f, 0);
