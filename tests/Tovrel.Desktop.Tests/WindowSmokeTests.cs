@@ -13,6 +13,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests, reported skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowSmokeTests.WindowedStart() is null) Skip = "no display and no xvfb-run to open a window on";
+    }
+}
+
 /// <summary>
 /// Runs the built app in a real window (under xvfb-run when there is no display) and looks at what
 /// it drew. The windowed tests are skipped on machines with neither.
@@ -49,7 +58,10 @@ public sealed class WindowSmokeTests : IDisposable
         return info;
     }
 
-    private (int Code, string Output, string Errors) RunApp(ProcessStartInfo info, params string[] args)
+    private (int Code, string Output, string Errors) RunApp(ProcessStartInfo info, params string[] args) =>
+        RunApp(info, TimeSpan.FromMinutes(2), args);
+
+    private (int Code, string Output, string Errors) RunApp(ProcessStartInfo info, TimeSpan limit, params string[] args)
     {
         info.ArgumentList.Add(AppDll);
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -60,7 +72,11 @@ public sealed class WindowSmokeTests : IDisposable
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the app did not finish within two minutes");
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not finish within {limit.TotalMinutes} minutes");
+        }
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
@@ -119,6 +135,28 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(playedArc is { R: > 200, G: > 150, B: < 120 }, $"no countdown ring: {playedArc}");
         var cubeArea = At(100, 600);              // where the game's grid was: covered
         Assert.True(cubeArea is { R: < 60, G: < 90, B: < 110 }, $"the game shows through: {cubeArea}");
+    }
+
+    /// <summary>
+    /// Every kept scripted play prints the same in a window as headless. The plays run side by
+    /// side (each on its own virtual screen), since one after another they take minutes under
+    /// software drawing; their shots land in a scratch folder.
+    /// </summary>
+    [WindowFact]
+    public void Every_kept_scripted_play_prints_the_same_in_a_window()
+    {
+        var scripts = Directory.GetFiles(Path.Combine(RepoRoot(), "tests", "scripts"), "*.tovrel").Select(f => Path.GetFileName(f)).ToList();
+        var differing = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.ForEach(scripts, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, name =>
+        {
+            var script = Path.Combine(RepoRoot(), "tests", "scripts", name);
+            var headless = Headless(script);
+            // Drawn in software, the longest plays take a few minutes in a window.
+            var windowed = RunApp(WindowedStart()!, TimeSpan.FromMinutes(10), "--script", script);
+            if (headless.Code != 0 || windowed.Code != 0 || headless.Output != windowed.Output)
+                differing.Add($"{name} (headless {headless.Code}, window {windowed.Code}): {windowed.Errors.Trim()}");
+        });
+        Assert.True(differing.IsEmpty, string.Join("\n", differing));
     }
 
     private string QuitScript()
