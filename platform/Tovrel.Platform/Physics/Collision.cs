@@ -2,14 +2,17 @@ using System.Numerics;
 
 namespace Tovrel.Platform;
 
-/// <summary>A contact between two 3D bodies, as reported to the scripts of one of them.</summary>
+/// <summary>
+/// A contact between two 3D bodies, as reported to the scripts of one of them. A physics world may
+/// reuse one instance for every report, so a script reads it inside its callback and does not keep it.
+/// </summary>
 public sealed class Collision
 {
-    public required Collider Collider { get; init; }
+    public required Collider Collider { get; set; }
     public GameObject GameObject => Collider.GameObject;
-    public Vector3 Point { get; init; }
-    public Vector3 Normal { get; init; }
-    public Vector3 RelativeVelocity { get; init; }
+    public Vector3 Point { get; set; }
+    public Vector3 Normal { get; set; }
+    public Vector3 RelativeVelocity { get; set; }
 }
 
 /// <summary>

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Tovrel.Platform;
+using Tovrel.Platform.Testing;
+
+namespace Tovrel.Physics3D.Tests;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_dropped_ball_lands_once_then_rests_on_the_floor()
+    {
+        var d = World3D.Start(rt => { World3D.Floor(rt); World3D.Ball(rt); });
+        d.Wait(2);
+        var log = d.Script<ContactLog>("ball");
+        Assert.Equal("enter floor", log.Calls[0]);
+        Assert.Single(log.Calls, c => c.StartsWith("enter", StringComparison.Ordinal));
+        Assert.Equal("stay floor", log.Calls[^1]);
+        // Resting on the floor's top (0.1) by its radius, within the solver's slop.
+        Assert.InRange(d.Object("ball").Position.Y, 0.33f, 0.37f);
+    }
+
+    [Fact]
+    public void The_floor_hears_the_ball_as_the_ball_hears_the_floor()
+    {
+        var d = World3D.Start(rt => { World3D.Floor(rt).AddComponent<ContactLog>(); World3D.Ball(rt); });
+        d.Wait(1);
+        Assert.Equal("enter ball", d.Script<ContactLog>("floor").Calls[0]);
+    }
+
+    [Fact]
+    public void A_switched_off_collider_lets_the_ball_through_and_ends_the_contact()
+    {
+        var d = World3D.Start(rt => { World3D.Floor(rt); World3D.Ball(rt); });
+        d.Wait(1);
+        d.Object("floor").GetRequiredComponent<BoxCollider>().Enabled = false;
+        d.Wait(1);
+        Assert.Equal("exit floor", d.Script<ContactLog>("ball").Calls[^1]);
+        Assert.True(d.Object("ball").Position.Y < -2);
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_parent()
+    {
+        // The floor is a child of a turning, sinking stand; the ball must land on it where it is now.
+        var d = World3D.Start(rt =>
+        {
+            var stand = rt.Create("stand");
+            var floor = World3D.Floor(rt, width: 1);
+            floor.Transform.SetParent(stand.Transform);
+            floor.Transform.LocalPosition = new Vector3(1.5f, 0, 0);
+            World3D.Ball(rt).Transform.LocalPosition = new Vector3(0, 1, -1.5f);
+        });
+        var stand = d.Object("stand");
+        // A quarter turn about y carries the floor from +x to −z, under the ball, and lowers it by 1.
+        stand.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        stand.Transform.LocalPosition = new Vector3(0, -1, 0);
+        d.Wait(2);
+        Assert.Equal("enter floor", d.Script<ContactLog>("ball").Calls[0]);
+        Assert.InRange(d.Object("ball").Position.Y, -0.67f, -0.63f);
+    }
+
+    [Fact]
+    public void Two_parts_touched_in_one_step_report_in_the_order_they_were_made()
+    {
+        var d = World3D.Start(rt =>
+        {
+            World3D.Floor(rt, "b-second", width: 1).Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            World3D.Floor(rt, "a-first", width: 1).Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+            World3D.Ball(rt, y: 0.6f);
+        });
+        d.Wait(1);
+        var enters = d.Script<ContactLog>("ball").Calls.Where(c => c.StartsWith("enter", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["enter b-second", "enter a-first"], enters);
+    }
+
+    [Fact]
+    public void A_body_destroyed_in_its_contact_is_gone_and_the_other_hears_the_end()
+    {
+        var d = World3D.Start(rt =>
+        {
+            World3D.Floor(rt);
+            World3D.Ball(rt).GetRequiredComponent<ContactLog>().OnEnter = c => rt.Destroy(c.GameObject);
+        });
+        d.Wait(2);
+        var log = d.Script<ContactLog>("ball");
+        Assert.Equal(["enter floor", "exit floor"], log.Calls);
+        Assert.True(d.Object("ball").Position.Y < -2);
+    }
+
+    [Fact]
+    public void An_error_in_a_contact_callback_is_logged_and_the_world_goes_on()
+    {
+        var registry = new SceneRegistry().Register("physics", rt =>
+        {
+            World3D.Floor(rt);
+            World3D.Ball(rt).GetRequiredComponent<ContactLog>().OnEnter = _ => throw new InvalidOperationException("boom");
+        });
+        var d = HeadlessDriver.Start(registry, "physics", catchScriptErrors: true);
+        d.Wait(2);
+        Assert.Contains(((MemoryLog)d.Log).Lines, l => l.Contains("ContactLog.OnCollisionEnter", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+        Assert.Equal("stay floor", d.Script<ContactLog>("ball").Calls[^1]);
+    }
+
+    [Fact]
+    public void A_scene_load_forgets_the_old_bodies()
+    {
+        var d = World3D.Start(rt => { World3D.Floor(rt); World3D.Ball(rt); });
+        d.Wait(0.5f);
+        d.LoadScene("other");
+        d.Wait(0.5f);
+        var world = Physics3DWorld.Of(d.Runtime)!;
+        Assert.Equal(0, world.BodyCount);
+    }
+}
