@@ -244,9 +244,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private Mesh MeshFor(MeshRenderer renderer)
     {
-        int variant = renderer.Shape == PrimitiveShape.Tube ? (int)MathF.Round(renderer.InnerRadius * 100) : 0;
+        // Shapes with parameters are cached per parameter: inner radius to 1 %, sweep to half a degree.
+        int variant = renderer.Shape switch
+        {
+            PrimitiveShape.Tube => (int)MathF.Round(renderer.InnerRadius * 100),
+            PrimitiveShape.TubeSector => (int)MathF.Round(renderer.InnerRadius * 100) * 1000 + (int)MathF.Round(Math.Clamp(renderer.SweepDegrees, 1, 360) * 2),
+            _ => 0,
+        };
         if (_meshes.TryGetValue((renderer.Shape, variant), out var mesh)) return mesh;
-        var data = Primitives.Build(renderer.Shape, variant / 100f);
+        var data = renderer.Shape == PrimitiveShape.TubeSector
+            ? Primitives.Build(renderer.Shape, variant / 1000 / 100f, variant % 1000 / 2f)
+            : Primitives.Build(renderer.Shape, variant / 100f);
         mesh = new Mesh(data.Positions.Length, data.Positions.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();

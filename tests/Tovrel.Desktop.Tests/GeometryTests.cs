@@ -179,4 +179,28 @@ public class GeometryTests
         Assert.DoesNotContain(mesh.Positions, p => new Vector2(p.X, p.Z).Length() < 0.3f - 1e-3f);
         Assert.Contains(mesh.Normals, n => n.X * n.X + n.Z * n.Z > 0.9f && n.Y == 0);
     }
+
+    [Theory]
+    [InlineData(45f)]
+    [InlineData(60f)]
+    [InlineData(90f)]
+    public void A_tube_sector_spans_its_angle_about_x_with_outward_faces(float sweep)
+    {
+        var mesh = Primitives.Build(PrimitiveShape.TubeSector, 0.6f, sweep);
+        float half = sweep / 2 * MathF.PI / 180;
+        Assert.All(mesh.Positions, p =>
+        {
+            float radius = new Vector2(p.X, p.Z).Length();
+            Assert.InRange(radius, 0.3f - 1e-3f, 0.5f + 1e-3f);
+            Assert.InRange(MathF.Atan2(p.Z, p.X), -half - 1e-3f, half + 1e-3f);
+        });
+        Assert.All(mesh.Normals, n => Assert.Equal(1, n.Length(), 3));
+        // Seen from the middle of the slice every face looks outwards, the two flat ends included.
+        var middle = new Vector3(0.305f / MathF.Cos(half), 0, 0);
+        for (int i = 0; i < mesh.Positions.Length; i += 3)
+        {
+            var centroid = (mesh.Positions[i] + mesh.Positions[i + 1] + mesh.Positions[i + 2]) / 3;
+            Assert.True(Vector3.Dot(mesh.Normals[i], centroid - middle) > 0, $"triangle {i / 3} faces inwards");
+        }
+    }
 }

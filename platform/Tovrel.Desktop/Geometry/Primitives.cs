@@ -27,8 +27,9 @@ public static class Primitives
     private const int RoundSegments = 40;
     private const int SphereRings = 20;
 
-    public static MeshData Build(PrimitiveShape shape, float innerRadius = 0.6f) => shape switch
+    public static MeshData Build(PrimitiveShape shape, float innerRadius = 0.6f, float sweepDegrees = 90f) => shape switch
     {
+        PrimitiveShape.TubeSector => Sector(0.5f, 0.5f * Math.Clamp(innerRadius, 0, 0.999f), Math.Clamp(sweepDegrees, 1, 360)),
         PrimitiveShape.Cube => Box(),
         PrimitiveShape.Cylinder => Prism(RoundSegments, smooth: true, 0.5f, 0),
         PrimitiveShape.HexPrism => Prism(6, smooth: false, 0.5f, 0),
@@ -104,6 +105,37 @@ public static class Primitives
                 b.Tri(new Vector3(0, h, 0), Around(a1, outer, h), Around(a0, outer, h), Vector3.UnitY, Vector3.UnitY, Vector3.UnitY);
                 b.Tri(new Vector3(0, -h, 0), Around(a0, outer, -h), Around(a1, outer, -h), -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY);
             }
+        }
+        return b.Done();
+    }
+
+    /// <summary>A slice of a tube of unit height between the angles ±<paramref name="sweepDegrees"/>/2 about y, with flat ends.</summary>
+    private static MeshData Sector(float outer, float inner, float sweepDegrees)
+    {
+        var b = new Builder();
+        const float h = 0.5f;
+        float sweep = sweepDegrees * MathF.PI / 180f;
+        int sides = Math.Max(2, (int)MathF.Ceiling(RoundSegments * sweepDegrees / 360f));
+        float start = -sweep / 2;
+        for (int i = 0; i < sides; i++)
+        {
+            float a0 = start + i * sweep / sides, a1 = start + (i + 1) * sweep / sides;
+            var n0 = Around(a0, 1, 0);
+            var n1 = Around(a1, 1, 0);
+            b.Quad(Around(a0, outer, -h), Around(a1, outer, -h), Around(a1, outer, h), Around(a0, outer, h), n0, n1, n1, n0);
+            if (inner > 0)
+                b.Quad(Around(a0, inner, h), Around(a1, inner, h), Around(a1, inner, -h), Around(a0, inner, -h), -n0, -n1, -n1, -n0);
+            b.Quad(Around(a0, inner, h), Around(a0, outer, h), Around(a1, outer, h), Around(a1, inner, h), Vector3.UnitY);
+            b.Quad(Around(a0, outer, -h), Around(a0, inner, -h), Around(a1, inner, -h), Around(a1, outer, -h), -Vector3.UnitY);
+        }
+        if (sweepDegrees < 360)
+        {
+            // The two flat ends, facing away from the slice.
+            float end = start + sweep;
+            var startNormal = -Vector3.Normalize(Vector3.Cross(Around(start, 1, 0), Vector3.UnitY));
+            var endNormal = Vector3.Normalize(Vector3.Cross(Around(end, 1, 0), Vector3.UnitY));
+            b.Quad(Around(start, inner, -h), Around(start, outer, -h), Around(start, outer, h), Around(start, inner, h), startNormal);
+            b.Quad(Around(end, outer, -h), Around(end, inner, -h), Around(end, inner, h), Around(end, outer, h), endNormal);
         }
         return b.Done();
     }

@@ -30,17 +30,21 @@ public abstract class Renderer : Component
 /// The solids a <see cref="MeshRenderer"/> draws, all centred on the object's origin before its
 /// transform: a cube of side 1; a sphere of diameter 1; a cylinder, tube and hexagonal prism of
 /// diameter 1 and height 1 along y (the prism has a corner on +x); a capsule of diameter 1 and
-/// height 2 along y (the size of a default <see cref="CapsuleCollider"/>); a unit square facing −z.
+/// height 2 along y (the size of a default <see cref="CapsuleCollider"/>); a unit square facing −z;
+/// a tube sector: the part of the tube between the angles ±<see cref="MeshRenderer.SweepDegrees"/>/2
+/// about y, centred on +x (a slice of a ring, with flat ends).
 /// </summary>
-public enum PrimitiveShape { Cube, Cylinder, Tube, Sphere, Capsule, HexPrism, Quad }
+public enum PrimitiveShape { Cube, Cylinder, Tube, Sphere, Capsule, HexPrism, Quad, TubeSector }
 
 /// <summary>A primitive solid (see <see cref="PrimitiveShape"/> for the sizes) scaled by the transform.</summary>
 public sealed class MeshRenderer : Renderer
 {
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Cube;
     public Material? Material { get; set; }
-    /// <summary>For <see cref="PrimitiveShape.Tube"/>: inner radius as a share of the outer one.</summary>
+    /// <summary>For <see cref="PrimitiveShape.Tube"/> and <see cref="PrimitiveShape.TubeSector"/>: inner radius as a share of the outer one.</summary>
     public float InnerRadius { get; set; } = 0.6f;
+    /// <summary>For <see cref="PrimitiveShape.TubeSector"/>: the angle the slice spans, 1 to 360 degrees (drawn to the nearest half degree).</summary>
+    public float SweepDegrees { get; set; } = 90f;
 }
 
 /// <summary>Flat vector art drawn in its object's xy plane, in the object's local units.</summary>
