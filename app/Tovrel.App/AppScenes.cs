@@ -6,6 +6,7 @@ using Tovrel.Games.PatternMemory;
 using Tovrel.Games.RotatingMemory;
 using Tovrel.Games.RingsAndPoles;
 using Tovrel.Games.BrickBreaker;
+using Tovrel.Games.StackBall;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -31,6 +32,7 @@ public static class AppScenes
         SlidePaintScenes.Module,
         PatternMemoryScenes.Module,
         RotatingMemoryScenes.Module,
+        StackBallScenes.Module,
         BrickBreakerScenes.Module,
         FallingBlocksScenes.Module,
     ];
