@@ -8,6 +8,9 @@ using Tovrel.Platform;
 
 namespace Tovrel.Physics3D;
 
+/// <summary>A body touched by a dynamic body at the end of a step, and how deep the touch goes.</summary>
+internal readonly record struct Touch(BodyEntry Other, float Depth);
+
 /// <summary>One <see cref="Rigidbody"/> and the library body that stands for it.</summary>
 internal sealed class BodyEntry
 {
@@ -27,8 +30,8 @@ internal sealed class BodyEntry
     public Quaternion WrittenRotation;
     public bool HaveWritten;
     /// <summary>Bodies touched at the end of the previous step, and this step, in id order.</summary>
-    public List<BodyEntry> Touching = new();
-    public List<BodyEntry> TouchingNow = new();
+    public List<Touch> Touching = new();
+    public List<Touch> TouchingNow = new();
     public Collision? Report;
 }
 
@@ -49,6 +52,8 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     private readonly List<BodyEntry> _entries = new();
     private readonly List<BodyEntry> _dynamic = new();
     private readonly Comparison<BodyEntry> _byId = static (a, b) => a.Id.CompareTo(b.Id);
+    private static readonly IComparer<BodyEntry> IdOrder = Comparer<BodyEntry>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+    private static readonly Comparison<Touch> _touchById = static (a, b) => a.Other.Id.CompareTo(b.Other.Id);
     private int _nextId;
     private bool _stepping;
 
@@ -131,7 +136,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         else if (!_dynamic.Contains(entry))
         {
             // Keep dynamic bodies in id order, so contacts report in the order bodies were added.
-            int at = _dynamic.BinarySearch(entry, Comparer<BodyEntry>.Create(_byId));
+            int at = _dynamic.BinarySearch(entry, IdOrder);
             _dynamic.Insert(at < 0 ? ~at : at, entry);
         }
         if (entry.Body is null || _stepping) return;
@@ -156,7 +161,6 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             body.AngularVelocity = rb.StoredAngularVelocity;
         }
         body.AffectedByGravity = rb.UseGravity;
-        body.AllowedMotion = AllowedMotion(rb.Constraints);
     }
 
     public void Reset()
@@ -328,16 +332,29 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         return a.RigidBody?.Tag is BodyEntry ea && ea.Collides && b.RigidBody?.Tag is BodyEntry eb && eb.Collides;
     }
 
-    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    /// <summary>
+    /// Holds a body to its frozen axes after the step: its velocity along them is cleared and its
+    /// transform keeps its place on them. The library can lock axes itself, but a body locked along
+    /// x and z that meets a contact pushing only sideways has no give along the contact, and its
+    /// solver divides by zero; so the body moves freely within a step and is put back here.
+    /// </summary>
+    private static void HoldConstraints(BodyEntry e, ref Vector3 centre, ref Quaternion rotation)
     {
-        var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
-        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
-        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
-        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
-        return axes;
+        var c = e.Rigidbody.Constraints;
+        if (c == RigidbodyConstraints.None) return;
+        var body = e.Body!;
+        var velocity = (Vector3)body.Velocity;
+        var held = e.Rigidbody.Transform.TransformPoint(e.LocalCentre);
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) { centre.X = held.X; velocity.X = 0; }
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) { centre.Y = held.Y; velocity.Y = 0; }
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) { centre.Z = held.Z; velocity.Z = 0; }
+        var spin = (Vector3)body.AngularVelocity;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) spin.X = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) spin.Y = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) spin.Z = 0;
+        if ((c & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation) rotation = e.Rigidbody.Transform.Rotation;
+        body.Velocity = velocity;
+        body.AngularVelocity = spin;
     }
 
     // ------------------------------------------------------------------ after the step
@@ -351,19 +368,25 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             ClampSpin(e);
             var rotation = (Quaternion)e.Body.Orientation;
             var centre = (Vector3)e.Body.Position;
+            var actualCentre = centre;
+            var actualRotation = rotation;
+            if (e.HaveWritten) HoldConstraints(e, ref centre, ref rotation);
             var t = e.Rigidbody.Transform;
             t.Rotation = rotation;
             // The body sits at the collider's centre; the object's origin is that far back from it.
             t.Position = centre - Vector3.Transform(e.LocalCentre * t.LossyScale, rotation);
-            e.WrittenPosition = t.TransformPoint(e.LocalCentre);
-            e.WrittenRotation = t.Rotation;
+            // What the body holds: a body that strayed off a frozen axis differs from its transform,
+            // and is put back before the next step (a pose set now would drop this step's contacts).
+            e.WrittenPosition = actualCentre;
+            e.WrittenRotation = actualRotation;
             e.HaveWritten = true;
         }
     }
 
     private void Report()
     {
-        // Only dynamic bodies can touch anything; each lists what it touches now, in id order.
+        // Only dynamic bodies can touch anything; each lists what it touches now, in id order,
+        // with how deep the touch goes.
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var e = _dynamic[i];
@@ -377,9 +400,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
                 if (other.Tag is not BodyEntry o || !o.Collides) continue;
                 // A pair of dynamic bodies is reported once, from the body added first.
                 if (!o.Rigidbody.IsKinematic && o.InWorld && o.Id < e.Id) continue;
-                e.TouchingNow.Add(o);
+                e.TouchingNow.Add(new Touch(o, Depth(ref data, arbiter.Body1, arbiter.Body2)));
             }
-            e.TouchingNow.Sort(_byId);
+            e.TouchingNow.Sort(_touchById);
         }
 
         // Snapshot: callbacks may destroy bodies or change them between dynamic and kinematic.
@@ -389,42 +412,75 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             var e = _dynamic[i];
             var now = e.TouchingNow;
             var before = e.Touching;
+            _events.Clear();
             int a = 0, b = 0;
             while (a < before.Count || b < now.Count)
             {
-                if (b >= now.Count || (a < before.Count && before[a].Id < now[b].Id))
+                if (b >= now.Count || (a < before.Count && before[a].Other.Id < now[b].Other.Id))
+                    _events.Add(new ContactEvent(before[a++].Other, ContactPhase.Exit, float.PositiveInfinity));
+                else if (a >= before.Count || now[b].Other.Id < before[a].Other.Id)
                 {
-                    Send(e, before[a], ContactPhase.Exit);
-                    a++;
-                }
-                else if (a >= before.Count || now[b].Id < before[a].Id)
-                {
-                    Send(e, now[b], ContactPhase.Enter);
+                    _events.Add(new ContactEvent(now[b].Other, ContactPhase.Enter, now[b].Depth));
                     b++;
                 }
                 else
                 {
-                    Send(e, now[b], ContactPhase.Stay);
+                    _events.Add(new ContactEvent(now[b].Other, ContactPhase.Stay, now[b].Depth));
                     a++;
                     b++;
                 }
             }
             e.Touching = now;
             e.TouchingNow = before;
+            // The deepest touch first: a ball landing where two parts meet hears first about the
+            // one it came down on, and the edge of its neighbour after it (ties in id order).
+            _events.Sort(_deepestFirst);
+            for (int k = 0; k < _events.Count; k++) Send(e, _events[k].Other, _events[k].Phase);
         }
     }
+
+    /// <summary>How far the bodies overlap at their deepest contact point (negative while apart).</summary>
+    private static float Depth(ref ContactData data, RigidBody body1, RigidBody body2)
+    {
+        float deepest = float.NegativeInfinity;
+        var p1 = body1.Position;
+        var p2 = body2.Position;
+        if ((data.UsageMask & ContactData.MaskContact0) != 0) deepest = MathF.Max(deepest, Depth(in data.Contact0, p1, p2));
+        if ((data.UsageMask & ContactData.MaskContact1) != 0) deepest = MathF.Max(deepest, Depth(in data.Contact1, p1, p2));
+        if ((data.UsageMask & ContactData.MaskContact2) != 0) deepest = MathF.Max(deepest, Depth(in data.Contact2, p1, p2));
+        if ((data.UsageMask & ContactData.MaskContact3) != 0) deepest = MathF.Max(deepest, Depth(in data.Contact3, p1, p2));
+        return deepest == float.NegativeInfinity ? 0 : deepest;
+    }
+
+    private static float Depth(in ContactData.Contact c, JVector p1, JVector p2) =>
+        JVector.Dot(p1 + c.RelativePosition1 - (p2 + c.RelativePosition2), c.Normal);
+
+    private readonly record struct ContactEvent(BodyEntry Other, ContactPhase Phase, float Depth);
+
+    private readonly List<ContactEvent> _events = new();
+    private static readonly Comparison<ContactEvent> _deepestFirst = static (x, y) =>
+    {
+        int c = y.Depth.CompareTo(x.Depth);
+        return c != 0 ? c : x.Other.Id.CompareTo(y.Other.Id);
+    };
 
     private enum ContactPhase { Enter, Stay, Exit }
 
     private void Send(BodyEntry e, BodyEntry other, ContactPhase phase)
     {
         if (e.Report is null || other.Report is null) return;
+        // A collider switched off (or an object removed) by an earlier callback of this step takes
+        // no further part: two parts of one ring touched together report only the first.
+        if (phase != ContactPhase.Exit && (!TakesPart(e) || !TakesPart(other))) return;
         FillReport(e.Report, e, other);
         FillReport(other.Report, other, e);
         // Each side hears about the other: the body's own scripts first, then the other's.
         Dispatch(e.Rigidbody.GameObject, other.Report, phase);
         Dispatch(other.Rigidbody.GameObject, e.Report, phase);
     }
+
+    private static bool TakesPart(BodyEntry e) =>
+        e.Rigidbody.Entry == e && e.Collider is { Enabled: true } && !e.Rigidbody.GameObject.IsDestroyed && e.Rigidbody.GameObject.ActiveInHierarchy;
 
     /// <summary>Fills <paramref name="report"/> as <paramref name="about"/>'s report: what <paramref name="hearer"/>'s scripts read.</summary>
     private static void FillReport(Collision report, BodyEntry about, BodyEntry hearer)

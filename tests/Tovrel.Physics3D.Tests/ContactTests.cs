@@ -59,18 +59,60 @@ public class ContactTests
         Assert.InRange(d.Object("ball").Position.Y, -0.67f, -0.63f);
     }
 
-    [Fact]
-    public void Two_parts_touched_in_one_step_report_in_the_order_they_were_made()
+    [Theory]
+    [InlineData(0.05f, "right", "left")]
+    [InlineData(-0.05f, "left", "right")]
+    public void Two_bodies_touched_in_one_step_report_the_deeper_touch_first(float x, string first, string second)
     {
+        // Two plates meet under the ball; it lands mostly on one and clips the other's edge.
         var d = World3D.Start(rt =>
         {
-            World3D.Floor(rt, "b-second", width: 1).Transform.LocalPosition = new Vector3(0.5f, 0, 0);
-            World3D.Floor(rt, "a-first", width: 1).Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
-            World3D.Ball(rt, y: 0.6f);
+            World3D.Floor(rt, "left", width: 1).Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+            World3D.Floor(rt, "right", width: 1).Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            World3D.Ball(rt, y: 0.6f).Transform.LocalPosition = new Vector3(x, 0.6f, 0);
         });
         d.Wait(1);
         var enters = d.Script<ContactLog>("ball").Calls.Where(c => c.StartsWith("enter", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["enter b-second", "enter a-first"], enters);
+        Assert.Equal(["enter " + first, "enter " + second], enters);
+    }
+
+    [Fact]
+    public void A_callback_that_switches_a_collider_off_stops_its_other_reports_of_the_step()
+    {
+        var d = World3D.Start(rt =>
+        {
+            var left = World3D.Floor(rt, "left", width: 1);
+            left.Transform.LocalPosition = new Vector3(-0.5f, 0, 0);
+            var right = World3D.Floor(rt, "right", width: 1);
+            right.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+            World3D.Ball(rt, y: 0.6f).GetRequiredComponent<ContactLog>().OnEnter = _ =>
+            {
+                left.GetRequiredComponent<BoxCollider>().Enabled = false;
+                right.GetRequiredComponent<BoxCollider>().Enabled = false;
+            };
+        });
+        d.Wait(1);
+        Assert.Single(d.Script<ContactLog>("ball").Calls, c => c.StartsWith("enter", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_body_frozen_to_one_axis_lands_on_an_edge_without_leaving_it()
+    {
+        // Frozen in x and z, a ball meeting the edge of a box is pushed sideways by the contact.
+        var d = World3D.Start(rt =>
+        {
+            World3D.Floor(rt, width: 1);
+            var ball = World3D.Ball(rt, y: 1);
+            ball.Transform.LocalPosition = new Vector3(0.6f, 1, 0.3f);
+            ball.GetRequiredComponent<Rigidbody>().Constraints =
+                RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        });
+        d.Wait(2);
+        var p = d.Object("ball").Position;
+        Assert.Equal(0.6f, p.X, 4);
+        Assert.Equal(0.3f, p.Z, 4);
+        Assert.InRange(p.Y, 0.1f, 0.35f);
+        Assert.Equal(Quaternion.Identity, d.Object("ball").Transform.Rotation);
     }
 
     [Fact]
@@ -110,5 +152,27 @@ public class ContactTests
         d.Wait(0.5f);
         var world = Physics3DWorld.Of(d.Runtime)!;
         Assert.Equal(0, world.BodyCount);
+    }
+
+    [Theory]
+    [InlineData(90f, 0f, 1.5f)]
+    [InlineData(90f, 1.5f, 0f)]
+    [InlineData(30f, 1.3f, -0.75f)]
+    public void A_turned_body_collides_where_it_is_drawn(float yaw, float x, float z)
+    {
+        // A plank along its local x, turned about y: the ball lands on it only where the plank now lies.
+        var d = World3D.Start(rt =>
+        {
+            var plank = rt.Create("plank");
+            plank.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            plank.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 0.2f, 0.4f));
+            plank.AddComponent<Rigidbody>(r => r.IsKinematic = true);
+            World3D.Ball(rt, y: 1).Transform.LocalPosition = new Vector3(x, 1, z);
+        });
+        var plankTransform = d.Object("plank").Transform;
+        var local = plankTransform.InverseTransformPoint(d.Object("ball").Position);
+        bool over = MathF.Abs(local.X) < 2 && MathF.Abs(local.Z) < 0.2f;
+        d.Wait(1.5f);
+        Assert.Equal(over, d.Object("ball").Position.Y > 0);
     }
 }

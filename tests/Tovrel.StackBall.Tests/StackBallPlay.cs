@@ -61,14 +61,16 @@ internal sealed class StackBallPlay
 
     public void StopTower() => Tower.GameObject.GetRequiredComponent<Oyun3_RotateManager>().speed = 0;
 
-    /// <summary>The index of ring <paramref name="ring"/>'s part under the ball's track.</summary>
-    public int PartUnderBall(Oyun3_ObstacleController ring)
+    /// <summary>Where the ball's track crosses ring <paramref name="ring"/>, in degrees round the ring from its part 0.</summary>
+    public float AngleUnderBall(Oyun3_ObstacleController ring)
     {
         var ball = D.Object(Oyun3_PlayerController.NesneAdi).Position;
         var local = ring.Transform.InverseTransformPoint(new Vector3(ball.X, ring.Transform.Position.Y, ball.Z));
-        float angle = MathF.Atan2(local.Z, local.X) * 180 / MathF.PI;
-        return ((int)MathF.Round(angle / 45) % 8 + 8) % 8;
+        return MathF.Atan2(local.Z, local.X) * 180 / MathF.PI;
     }
+
+    /// <summary>The index of ring <paramref name="ring"/>'s part under the ball's track.</summary>
+    public int PartUnderBall(Oyun3_ObstacleController ring) => ((int)MathF.Round(AngleUnderBall(ring) / 45) % 8 + 8) % 8;
 
     /// <summary>Turns ring <paramref name="index"/> so that the middle of one of its parts tagged <paramref name="tag"/> lies under the ball.</summary>
     public void PutUnderBall(int index, string tag)
@@ -76,13 +78,13 @@ internal sealed class StackBallPlay
         var ring = Rings()[index];
         int part = Array.FindIndex(ring.obstacles, o => o.GameObject.CompareTag(tag));
         Assert.True(part >= 0, $"ring {index} has no part tagged {tag}");
-        for (int attempt = 0; attempt < 3 && PartUnderBall(ring) != part; attempt++)
-        {
-            int now = PartUnderBall(ring);
-            ring.Transform.Rotate(new Vector3(0, (part - now) * 45, 0), Space.Self);
-        }
-        Assert.Equal(part, PartUnderBall(ring));
+        float off = Wrap(part * 45 - AngleUnderBall(ring));
+        ring.Transform.Rotate(new Vector3(0, off, 0), Space.Self);
+        if (MathF.Abs(Wrap(part * 45 - AngleUnderBall(ring))) > 0.5f) ring.Transform.Rotate(new Vector3(0, -2 * off, 0), Space.Self);
+        Assert.True(MathF.Abs(Wrap(part * 45 - AngleUnderBall(ring))) < 0.5f, $"ring {index} did not turn to part {part}");
     }
+
+    private static float Wrap(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 
     /// <summary>Stops the tower and puts a breakable part under the ball on every ring, and a deadly one on the rings given.</summary>
     public void LayOut(params int[] deadlyRings)
