@@ -33,6 +33,7 @@ internal static class StackBallArt
     public static readonly Color FinishGold = Color.FromHex(0xF5B83D);
     public static readonly Color FinishLight = Color.FromHex(0xFFF4D6);
     public static readonly Color Flame = Color.FromHex(0xFF8A1F);
+    public static readonly Color BallRim = Color.FromHex(0x1B2A44);
     public static readonly Color BarTrack = Color.FromHex(0x0A1628, 0.7f);
 
     public static Color BaseFor(Color plate) => new(plate.R + 0.5f, plate.G + 0.5f, plate.B + 0.5f, plate.A + 1);

@@ -107,7 +107,7 @@ public static class StackBallScenes
 
         var core = rt.Create("Core", tower.Transform);
         int depth = RingTemplates.TowerDepth(rt.Store.GetInt(Oyun3_LevelSpawner.LevelKey, 1));
-        float top = 30f, bottom = -depth - 0.01f;
+        float top = 0f, bottom = -depth - 0.01f;
         core.Transform.LocalPosition = new Vector3(0, (top + bottom) / 2, 0);
         core.Transform.LocalScale = new Vector3(2 * StackBallArt.CoreRadius, top - bottom, 2 * StackBallArt.CoreRadius);
         core.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = baseMat; });
@@ -250,6 +250,17 @@ public static class StackBallScenes
         var mesh = rt.Create("mesh", ball.Transform);
         mesh.Transform.LocalScale = new Vector3(2 * StackBallArt.BallRadius, 2 * StackBallArt.BallRadius, 2 * StackBallArt.BallRadius);
         mesh.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Sphere; m.Material = playerMat; });
+
+        // The ball takes the core's colour: a dark rim round its outline keeps it apart from the core behind it.
+        var rim = rt.Create("rim", ball.Transform);
+        rim.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        rim.Transform.LocalScale = new Vector3(2 * StackBallArt.BallRadius + 0.05f, 0.01f, 2 * StackBallArt.BallRadius + 0.05f);
+        rim.AddComponent<MeshRenderer>(m =>
+        {
+            m.Shape = PrimitiveShape.Tube;
+            m.InnerRadius = 0.86f;
+            m.Material = new Material("ball-rim", StackBallArt.BallRim) { Unlit = true };
+        });
 
         var shield = rt.Create(FireShieldName, ball.Transform);
         var glow = rt.Create("glow", shield.Transform);
