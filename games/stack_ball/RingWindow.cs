@@ -3,27 +3,34 @@ using Tovrel.Platform;
 namespace Tovrel.Games.StackBall;
 
 /// <summary>
-/// Keeps only the rings near the camera drawn and touchable. A deep tower has hundreds of rings,
-/// while the camera sees a dozen: the rings outside the window have their renderers and colliders
-/// switched off, so they cost nothing to draw, their bodies sleep in the physics world, and picking
-/// skips them. The ball never reaches a ring outside the window: it sits at the camera's height,
-/// and the window reaches far below it. Broken rings are left alone: they fly and are removed.
+/// Keeps only the rings near the camera drawn, and only those near the ball touchable. A deep
+/// tower has hundreds of rings, while the camera sees a dozen and the ball can reach one or two
+/// in a frame: the rings outside the drawn window have their renderers switched off, and those
+/// outside the touchable window their colliders, so their bodies rest in the physics world and
+/// picking skips them. The touchable window follows the ball itself (the camera stops above the
+/// finish while the ball goes on) and reaches 2.5 units (five rings) below it, far more than
+/// the ball falls in a frame. Broken rings are left alone: they fly and are removed.
 /// </summary>
 public sealed class RingWindow : Script
 {
-    /// <summary>How far above and below the camera rings stay awake.</summary>
-    public float above = 3f;
-    public float below = 9f;
+    /// <summary>How far above and below the camera rings stay drawn, and above and below the ball they stay touchable.</summary>
+    public float drawnAbove = 3f, drawnBelow = 9f;
+    public float touchAbove = 1f, touchBelow = 2.5f;
     public Transform cameraTransform = null!;
+    public Transform ball = null!;
 
     private Oyun3_ObstacleController[] _rings = [];
     private Renderer[][] _renderers = [];
     private Collider[][] _colliders = [];
-    private int _first;
-    private int _last = -1;
+    private (int First, int Last) _drawn = (0, -1);
+    private (int First, int Last) _touchable = (0, -1);
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Action<int, bool> _draw = null!, _touch = null!;
 
     public override void Start()
     {
+        _draw = Draw;
+        _touch = Touch;
         var rings = new List<Oyun3_ObstacleController>();
         foreach (var child in Transform.Children)
             if (child.GameObject.GetComponent<Oyun3_ObstacleController>() is { } ring) rings.Add(ring);
@@ -40,35 +47,48 @@ public sealed class RingWindow : Script
             _rings[i].GameObject.GetComponentsInChildren(colliders);
             _renderers[i] = renderers.ToArray();
             _colliders[i] = colliders.ToArray();
-            SetAwake(i, false);
+            Draw(i, false);
+            Touch(i, false);
         }
-        _first = 0;
-        _last = -1;
         LateUpdate();
     }
 
     public override void LateUpdate()
     {
-        float y = cameraTransform.Position.Y;
-        // Ring i stands at −0.5 i − 0.01.
-        int first = Math.Max(0, (int)MathF.Floor((-y - above) / Oyun3_LevelSpawner.RingSpacing));
-        int last = Math.Min(_rings.Length - 1, (int)MathF.Ceiling((-y + below) / Oyun3_LevelSpawner.RingSpacing));
-        if (first == _first && last == _last) return;
-        for (int i = _first; i <= _last; i++)
-            if (i < first || i > last) SetAwake(i, false);
-        for (int i = first; i <= last; i++)
-            if (i < _first || i > _last) SetAwake(i, true);
-        _first = first;
-        _last = last;
+        _drawn = Move(_drawn, Window(cameraTransform.Position.Y, drawnAbove, drawnBelow), _draw);
+        _touchable = Move(_touchable, Window(ball.Position.Y, touchAbove, touchBelow), _touch);
     }
 
-    private void SetAwake(int ring, bool awake)
+    /// <summary>The rings from <paramref name="above"/> over to <paramref name="below"/> under height <paramref name="y"/> (ring i stands at −0.5 i − 0.01).</summary>
+    private (int First, int Last) Window(float y, float above, float below) =>
+        (Math.Max(0, (int)MathF.Floor((-y - above) / Oyun3_LevelSpawner.RingSpacing)),
+         Math.Min(_rings.Length - 1, (int)MathF.Ceiling((-y + below) / Oyun3_LevelSpawner.RingSpacing)));
+
+    private (int, int) Move((int First, int Last) from, (int First, int Last) to, Action<int, bool> set)
     {
-        if (_rings[ring].IsShattered || _rings[ring].GameObject.IsDestroyed) return;
-        foreach (var r in _renderers[ring]) r.Enabled = awake;
-        foreach (var c in _colliders[ring]) c.Enabled = awake;
+        if (from == to) return to;
+        for (int i = from.First; i <= from.Last; i++)
+            if (i < to.First || i > to.Last) set(i, false);
+        for (int i = to.First; i <= to.Last; i++)
+            if (i < from.First || i > from.Last) set(i, true);
+        return to;
     }
 
-    /// <summary>Rings drawn now (for tests and benchmarks).</summary>
-    public int AwakeCount => Math.Max(0, _last - _first + 1);
+    private void Draw(int ring, bool on)
+    {
+        if (Left(ring)) return;
+        foreach (var r in _renderers[ring]) r.Enabled = on;
+    }
+
+    private void Touch(int ring, bool on)
+    {
+        if (Left(ring)) return;
+        foreach (var c in _colliders[ring]) c.Enabled = on;
+    }
+
+    private bool Left(int ring) => _rings[ring].IsShattered || _rings[ring].GameObject.IsDestroyed;
+
+    /// <summary>Rings drawn now and rings touchable now (for tests and benchmarks).</summary>
+    public int DrawnCount => Math.Max(0, _drawn.Last - _drawn.First + 1);
+    public int TouchableCount => Math.Max(0, _touchable.Last - _touchable.First + 1);
 }

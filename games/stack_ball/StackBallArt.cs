@@ -21,9 +21,14 @@ internal static class StackBallArt
     /// <summary>The ball runs on this radius, in front of the tower's axis (towards the camera).</summary>
     public const float BallTrackRadius = 0.85f;
     public const float BallRadius = 0.2f;
-    /// <summary>A part's collider: a box along its middle, from this far out to the rim, as wide as the slice at the ball's track.</summary>
-    public const float ColliderFrom = 0.45f;
-    public static readonly float ColliderWidth = 2 * BallTrackRadius * MathF.Tan(PartSweep / 2 * MathF.PI / 180) + 0.02f;
+    /// <summary>
+    /// A part's collider: a box along its middle, from this far out to the rim, a little narrower
+    /// than the slice at the ball's track. The boxes of one ring then never overlap (they would
+    /// nearer the axis), and the gap they leave between them at the track (0.18) is far narrower
+    /// than the ball, which rests on both edges there.
+    /// </summary>
+    public const float ColliderFrom = 0.63f;
+    public const float ColliderWidth = 0.52f;
     public const float PartMass = 5f;
 
     // ---- colours ----

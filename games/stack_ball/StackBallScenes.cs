@@ -121,7 +121,11 @@ public static class StackBallScenes
         player.gameUI = ui;
 
         camera.AddComponent<Oyun3_CameraTakip>();
-        tower.AddComponent<RingWindow>(w => w.cameraTransform = camera.Transform);
+        tower.AddComponent<RingWindow>(w =>
+        {
+            w.cameraTransform = camera.Transform;
+            w.ball = ball.Transform;
+        });
         rt.Create("geri_tusu").AddComponent<Oyun3_geritusu>();
     }
 

@@ -22,8 +22,13 @@ internal sealed class BodyEntry
     public RigidBodyShape? Shape;
     /// <summary>The collider's centre in the object's space: the body sits there.</summary>
     public Vector3 LocalCentre;
-    /// <summary>Whether the body is simulated this step (idle kinematic bodies sleep in the library's world).</summary>
+    /// <summary>Whether the library simulates the body this step.</summary>
     public bool InWorld;
+    /// <summary>
+    /// Held in the library as a static body, which costs it nothing: a kinematic body whose collider
+    /// is off, or a dynamic one flying on its own (<see cref="Ballistic"/>).
+    /// </summary>
+    public bool Parked;
     /// <summary>Whether the body takes part in contacts this step.</summary>
     public bool Collides;
     public Vector3 WrittenPosition;
@@ -33,6 +38,13 @@ internal sealed class BodyEntry
     public List<Touch> Touching = new();
     public List<Touch> TouchingNow = new();
     public Collision? Report;
+    /// <summary>
+    /// A dynamic body whose collider is off touches nothing, so the world moves it itself (gravity,
+    /// velocity, spin) while the library's body sleeps: a burst of flying debris costs the library nothing.
+    /// </summary>
+    public bool Ballistic;
+    public Vector3 BallisticVelocity;
+    public Vector3 BallisticSpin;
 }
 
 /// <summary>
@@ -139,7 +151,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             int at = _dynamic.BinarySearch(entry, IdOrder);
             _dynamic.Insert(at < 0 ? ~at : at, entry);
         }
-        if (entry.Body is null || _stepping) return;
+        if (entry.Body is null || _stepping || entry.Parked) return;
         ApplyMotionType(entry);
     }
 
@@ -150,6 +162,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (rb.IsKinematic)
         {
             body.MotionType = MotionType.Kinematic;
+            entry.Ballistic = false;
             body.Velocity = JVector.Zero;
             body.AngularVelocity = JVector.Zero;
         }
@@ -203,16 +216,23 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             if (collides != e.Collides) body.ClearContactCache();
             e.Collides = collides;
 
-            bool simulated = live && (collides || !rb.IsKinematic);
+            bool simulated = live && collides;
             if (!simulated)
             {
-                // Asleep, the body costs the library nothing; it is placed again when it wakes.
-                if (e.InWorld) body.SetActivationState(false);
+                if (live && !rb.IsKinematic)
+                {
+                    if (!e.Ballistic) BecomeBallistic(e);
+                    FlyBallistic(e, dt);
+                    continue;
+                }
+                // Parked, the body costs the library nothing; it is placed again when it wakes.
+                Park(e);
                 e.InWorld = false;
                 e.HaveWritten = false;
                 continue;
             }
-            if (!e.InWorld) body.SetActivationState(true);
+            if (e.Parked) Unpark(e);
+            if (e.Ballistic) EndBallistic(e);
             e.InWorld = true;
             var position = go.Transform.TransformPoint(e.LocalCentre);
             var rotation = go.Transform.Rotation;
@@ -225,6 +245,74 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             if (!e.HaveWritten || position != e.WrittenPosition || rotation != e.WrittenRotation) Place(e, position, rotation);
             ApplyPending(e, dt);
         }
+    }
+
+    private static void BecomeBallistic(BodyEntry e)
+    {
+        var body = e.Body!;
+        e.BallisticVelocity = body.Velocity;
+        e.BallisticSpin = body.AngularVelocity;
+        e.Ballistic = true;
+        Park(e);
+        e.InWorld = false;
+    }
+
+    private static void Park(BodyEntry e)
+    {
+        if (e.Parked) return;
+        e.Body!.MotionType = MotionType.Static;
+        e.Parked = true;
+    }
+
+    private void Unpark(BodyEntry e)
+    {
+        e.Parked = false;
+        ApplyMotionType(e);
+        e.HaveWritten = false;
+    }
+
+    private static void EndBallistic(BodyEntry e)
+    {
+        var t = e.Rigidbody.Transform;
+        Place(e, t.TransformPoint(e.LocalCentre), t.Rotation);
+        e.Body!.Velocity = e.BallisticVelocity;
+        e.Body.AngularVelocity = e.BallisticSpin;
+        e.Ballistic = false;
+    }
+
+    /// <summary>One step of free flight, as the library would make it: pushes, then gravity, then the move.</summary>
+    private void FlyBallistic(BodyEntry e, float dt)
+    {
+        var rb = e.Rigidbody;
+        var body = e.Body!;
+        var t = rb.Transform;
+        var rotation = t.Rotation;
+        float inverseMass = 1f / MathF.Max(rb.Mass, 1e-4f);
+        var v = e.BallisticVelocity + rb.PendingLinearImpulse * inverseMass + rb.PendingVelocityChange + rb.PendingForce * (inverseMass * dt);
+        var momentum = rb.PendingAngularImpulse + rb.PendingTorque * dt;
+        var w = e.BallisticSpin + rb.PendingAngularVelocityChange;
+        if (momentum != Vector3.Zero)
+        {
+            var local = Vector3.Transform(momentum, Quaternion.Inverse(rotation));
+            w += Vector3.Transform((Vector3)JVector.Transform(local, body.InverseInertia), rotation);
+        }
+        rb.ClearPending();
+        float max = rb.MaxAngularVelocity;
+        float spin = w.Length();
+        if (max >= 0 && spin > max) w *= max / spin;
+        if (rb.UseGravity) v += (Vector3)_world.Gravity * dt;
+
+        var centre = t.TransformPoint(e.LocalCentre) + v * dt;
+        if (spin > 0)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(w / w.Length(), w.Length() * dt);
+            rotation = Quaternion.Normalize(turn * rotation);
+        }
+        t.Rotation = rotation;
+        t.Position = centre - Vector3.Transform(e.LocalCentre * t.LossyScale, rotation);
+        e.BallisticVelocity = v;
+        e.BallisticSpin = w;
+        e.HaveWritten = false;
     }
 
     private static void Place(BodyEntry e, Vector3 position, Quaternion rotation)
@@ -282,8 +370,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         body.Damping = (0, 0.005f);
         e.Body = body;
         e.InWorld = true;
-        e.HaveWritten = false;
         ApplyMotionType(e);
+        // Placed at once, asleep or not: bodies left at the origin would all overlap there.
+        Place(e, rb.Transform.TransformPoint(e.LocalCentre), rb.Transform.Rotation);
     }
 
     private static RigidBodyShape BuildShape(BodyEntry e)
@@ -329,7 +418,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
-        return a.RigidBody?.Tag is BodyEntry ea && ea.Collides && b.RigidBody?.Tag is BodyEntry eb && eb.Collides;
+        // Two kinematic bodies never push each other: a tower of them overlapping costs nothing.
+        return a.RigidBody?.Tag is BodyEntry ea && ea.Collides && b.RigidBody?.Tag is BodyEntry eb && eb.Collides
+            && !(ea.Rigidbody.IsKinematic && eb.Rigidbody.IsKinematic);
     }
 
     /// <summary>

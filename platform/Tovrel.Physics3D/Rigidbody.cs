@@ -86,21 +86,25 @@ public sealed class Rigidbody : Script
 
     public Vector3 Velocity
     {
-        get => Entry is { Body: not null } e && !_isKinematic ? (Vector3)e.Body.Velocity : _velocity;
+        get => Entry is { } e && !_isKinematic ? (e.Ballistic ? e.BallisticVelocity : e.Body is { } body ? body.Velocity : _velocity) : _velocity;
         set
         {
             _velocity = value;
-            if (Entry is { Body: not null } e && !_isKinematic) e.Body.Velocity = value;
+            if (Entry is not { } e || _isKinematic) return;
+            if (e.Ballistic) e.BallisticVelocity = value;
+            else if (e.Body is { } body) body.Velocity = value;
         }
     }
 
     public Vector3 AngularVelocity
     {
-        get => Entry is { Body: not null } e && !_isKinematic ? (Vector3)e.Body.AngularVelocity : _angularVelocity;
+        get => Entry is { } e && !_isKinematic ? (e.Ballistic ? e.BallisticSpin : e.Body is { } body ? body.AngularVelocity : _angularVelocity) : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Entry is { Body: not null } e && !_isKinematic) e.Body.AngularVelocity = value;
+            if (Entry is not { } e || _isKinematic) return;
+            if (e.Ballistic) e.BallisticSpin = value;
+            else if (e.Body is { } body) body.AngularVelocity = value;
         }
     }
 

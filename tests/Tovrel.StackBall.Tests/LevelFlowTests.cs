@@ -12,7 +12,7 @@ public class LevelFlowTests
     {
         play.LayOut();
         play.Press();
-        play.WaitUntil(() => play.State == State.Finish, 10, "the finish");
+        play.WaitUntil(() => play.State == State.Finish, 20, "the finish");
         play.Release();
     }
 
@@ -38,6 +38,18 @@ public class LevelFlowTests
         play.Press();
         play.Release();
         Assert.True(play.Ball.totalObstacleNumber == 16);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(100)]
+    public void Smashing_all_the_way_down_breaks_every_ring_before_the_finish(int level)
+    {
+        // Deep towers keep only the rings near the ball touchable; none may be missed on the way.
+        var play = StackBallPlay.Start(level);
+        SmashToTheFinish(play);
+        Assert.Equal(play.Ball.totalObstacleNumber, play.Ball.currentObstacleNumber);
+        Assert.True(play.Shown(StackBallScenes.FinishUiName));
     }
 
     [Fact]
