@@ -9,11 +9,8 @@ namespace Tovrel.Games.StackBall;
 internal static class NumberText
 {
     private const int Cached = 4096;
-    private static readonly string?[] Texts = new string?[Cached];
+    // Made all at once on first use (about 100 KB), so a score rising through new numbers makes none.
+    private static readonly string[] Texts = Enumerable.Range(0, Cached).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
-    public static string Of(int n)
-    {
-        if (n < 0 || n >= Cached) return n.ToString(CultureInfo.InvariantCulture);
-        return Texts[n] ??= n.ToString(CultureInfo.InvariantCulture);
-    }
+    public static string Of(int n) => n >= 0 && n < Cached ? Texts[n] : n.ToString(CultureInfo.InvariantCulture);
 }

@@ -250,8 +250,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     private static void BecomeBallistic(BodyEntry e)
     {
         var body = e.Body!;
-        e.BallisticVelocity = body.Velocity;
-        e.BallisticSpin = body.AngularVelocity;
+        // A parked body holds no motion of its own: what scripts gave it waits in the rigid body.
+        e.BallisticVelocity = e.Parked ? e.Rigidbody.StoredVelocity : body.Velocity;
+        e.BallisticSpin = e.Parked ? e.Rigidbody.StoredAngularVelocity : body.AngularVelocity;
         e.Ballistic = true;
         Park(e);
         e.InWorld = false;

@@ -86,11 +86,14 @@ public sealed class Rigidbody : Script
 
     public Vector3 Velocity
     {
-        get => Entry is { } e && !_isKinematic ? (e.Ballistic ? e.BallisticVelocity : e.Body is { } body ? body.Velocity : _velocity) : _velocity;
+        get => Entry is { } e && !_isKinematic && !(e.Parked && !e.Ballistic)
+            ? (e.Ballistic ? e.BallisticVelocity : e.Body is { } body ? body.Velocity : _velocity)
+            : _velocity;
         set
         {
             _velocity = value;
-            if (Entry is not { } e || _isKinematic) return;
+            // A parked body takes the stored velocity when it wakes.
+            if (Entry is not { } e || _isKinematic || (e.Parked && !e.Ballistic)) return;
             if (e.Ballistic) e.BallisticVelocity = value;
             else if (e.Body is { } body) body.Velocity = value;
         }
@@ -98,11 +101,13 @@ public sealed class Rigidbody : Script
 
     public Vector3 AngularVelocity
     {
-        get => Entry is { } e && !_isKinematic ? (e.Ballistic ? e.BallisticSpin : e.Body is { } body ? body.AngularVelocity : _angularVelocity) : _angularVelocity;
+        get => Entry is { } e && !_isKinematic && !(e.Parked && !e.Ballistic)
+            ? (e.Ballistic ? e.BallisticSpin : e.Body is { } body ? body.AngularVelocity : _angularVelocity)
+            : _angularVelocity;
         set
         {
             _angularVelocity = value;
-            if (Entry is not { } e || _isKinematic) return;
+            if (Entry is not { } e || _isKinematic || (e.Parked && !e.Ballistic)) return;
             if (e.Ballistic) e.BallisticSpin = value;
             else if (e.Body is { } body) body.AngularVelocity = value;
         }

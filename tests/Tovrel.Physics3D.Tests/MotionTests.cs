@@ -98,4 +98,29 @@ public class MotionTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_resting_kinematic_body_set_free_keeps_the_velocity_and_pushes_it_was_given(bool colliderOn)
+    {
+        // A part idle on a tower (its collider off or on) is thrown: made dynamic, pushed, given a velocity, all in one tick.
+        var d = World3D.Start(rt =>
+        {
+            var part = rt.Create("part");
+            part.AddComponent<BoxCollider>(c => c.Enabled = colliderOn);
+            part.AddComponent<Rigidbody>(r => { r.IsKinematic = true; r.UseGravity = false; r.Mass = 2; });
+        });
+        d.Frames(3);
+        var body = d.Script<Rigidbody>("part");
+        body.IsKinematic = false;
+        body.AddForce(new Vector3(4, 0, 0), ForceMode.Impulse);
+        body.Velocity = new Vector3(0, -1, 0);
+        var start = d.Object("part").Position;
+        d.Wait(1);
+        var moved = d.Object("part").Position - start;
+        Assert.Equal(2f, moved.X, 1);
+        Assert.Equal(-1f, moved.Y, 1);
+        Assert.Equal(2f, body.Velocity.X, 2);
+    }
 }
