@@ -57,7 +57,7 @@ internal static class StackBallArt
         new PolygonPart([new(0, 0.2f), new(0.12f, 0.02f), new(0.1f, -0.1f), new(0, -0.16f), new(-0.1f, -0.1f), new(-0.12f, 0.02f)], Flame),
         new PolygonPart([new(0, 0.06f), new(0.06f, -0.04f), new(0, -0.12f), new(-0.06f, -0.04f)], Color.FromHex(0xFFE08A)));
 
-    public static Sprite Shade { get; } = new("shade", new RectPart(Vector2.Zero, new Vector2(6, 1.2f), 0, Color.FromHex(0x07101F, 0.55f)));
+    public static Sprite Shade { get; } = new("shade", new RectPart(Vector2.Zero, new Vector2(6, 1.7f), 0, Color.FromHex(0x07101F, 0.6f)));
 
     // ---- sounds ----
     public static AudioClip Bounce { get; } = Synth.Tone("bounce", 320, 190, 0.08f, Waveform.Sine, 0.5f);

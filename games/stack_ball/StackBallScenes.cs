@@ -323,12 +323,14 @@ public static class StackBallScenes
         var back = SceneFurniture.AddSpriteButton(rt, BackButtonName, new Vector3(-2.3f, Theme.TopBarY, 0), Theme.BackArrow, new Vector2(0.7f, 0.7f), 50, canvas);
         back.AddComponent<oyunsecenekleri_yukle>();
         int score = Oyun3_ScoreManager.intance is { } kept && kept.Runtime == rt && !kept.GameObject.IsDestroyed ? kept.score : 0;
-        SceneFurniture.AddText(rt, Oyun3_ScoreManager.ScoreTextAdi, NumberText.Of(score), new Vector3(0, 3.85f, 0), 0.7f, Theme.Text, bold: true, 40, canvas);
+        // On the left under the back button: the ball bounces up the middle of the screen.
+        var scoreText = SceneFurniture.AddText(rt, Oyun3_ScoreManager.ScoreTextAdi, NumberText.Of(score), new Vector3(-2.6f, 3.55f, 0), 0.6f, Theme.Text, bold: true, 40, canvas);
+        scoreText.Alignment = TextAlignment.Left;
 
         // The start screen.
         var home = rt.Create(HomeUiName, canvas);
         var shade = rt.Create("shade", home.Transform);
-        shade.Transform.LocalPosition = new Vector3(0, -3.15f, 0);
+        shade.Transform.LocalPosition = new Vector3(0, -3.2f, 0);
         shade.AddComponent<SpriteRenderer>(s => { s.Sprite = StackBallArt.Shade; s.SortingOrder = 10; });
         int level = rt.Store.GetInt(Oyun3_LevelSpawner.LevelKey, 1);
         SceneFurniture.AddText(rt, "title", "STACK BALL", new Vector3(0, -2.75f, 0), 0.62f, Theme.Text, bold: true, 20, home.Transform);
