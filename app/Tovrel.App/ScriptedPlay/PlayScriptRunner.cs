@@ -137,6 +137,8 @@ public sealed class PlayScriptRunner
 
     // ------------------------------------------------------------------ fields
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every type on the chain derives from Component, whose annotation keeps its fields and properties.")]
     private string ReadField(FieldCommand c)
     {
         var go = _runtime.Find(c.Object) ?? throw new PlayScriptException(c.Line, $"no active object named '{c.Object}'");

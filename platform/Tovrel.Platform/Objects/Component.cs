@@ -1,11 +1,23 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tovrel.Platform;
 
 /// <summary>Something attached to a <see cref="GameObject"/>: a script, a collider, a renderer.</summary>
+/// <remarks>
+/// Copies read every field, delayed calls find methods by name and scripted play reads fields and
+/// properties, all through <c>GetType()</c>. The annotation tells the trimmer of an ahead-of-time
+/// build (the release) to keep those members on every type derived from this one.
+/// </remarks>
+[DynamicallyAccessedMembers(Component.ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods |
+        DynamicallyAccessedMemberTypes.PublicProperties | DynamicallyAccessedMemberTypes.NonPublicProperties;
+
     private GameObject? _gameObject;
 
     public GameObject GameObject =>
@@ -57,7 +69,8 @@ internal static class CloneFields
 {
     private static readonly Dictionary<Type, FieldInfo[]> Cache = new();
 
-    public static FieldInfo[] Of(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type on the chain derives from Component, whose annotation keeps its fields.")]
+    public static FieldInfo[] Of([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type)
     {
         lock (Cache)
         {
@@ -77,6 +90,8 @@ internal static class CloneFields
         type == typeof(Transform) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) ||
         type == typeof(object);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The list's type is a List<T>, whose constructors the dependency below keeps.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     public static object? Remap(object? value, IReadOnlyDictionary<GameObject, GameObject> map)
     {
         switch (value)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Tovrel.Platform;
@@ -72,7 +73,9 @@ internal sealed class DelayedCalls
 
     public void Clear() => _entries.Clear();
 
-    private static Action<Script> Resolve(Type type, string methodName)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every type on the chain derives from Component, whose annotation keeps its methods.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "MakeCall is instantiated over script classes only, reference types whose shared code an ahead-of-time build always has.")]
+    private static Action<Script> Resolve([DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string methodName)
     {
         lock (MethodCache)
         {
