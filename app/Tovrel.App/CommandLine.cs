@@ -1,8 +1,9 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Tovrel.App;
 
-public enum CommandKind { Run, Help, Levels, Soak }
+public enum CommandKind { Run, Help, Version, Levels, Soak, Icon }
 
 /// <summary>What the command line asked for; <see cref="Error"/> is set (and nothing else counts) when it made no sense.</summary>
 public sealed record CommandLineOptions
@@ -17,6 +18,7 @@ public sealed record CommandLineOptions
     public float? FrameDuration { get; init; }
     public bool Stats { get; init; }
     public string? LevelsGame { get; init; }
+    public string? IconFolder { get; init; }
     public SoakOptions? Soak { get; init; }
     /// <summary>The random seed asked for with <c>--seed</c>; see <see cref="Interactive"/> for the default.</summary>
     public int? Seed { get; init; }
@@ -41,6 +43,15 @@ public sealed record CommandLineOptions
 /// <summary>Reads the program's arguments. Pure: no files are touched and nothing is printed.</summary>
 public static class CommandLine
 {
+    /// <summary>The program's version, set once in the build (Directory.Build.props).</summary>
+    public static string Version { get; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var version = typeof(CommandLine).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return string.IsNullOrEmpty(version) ? "unknown" : version;
+    }
+
     /// <summary>Frames run before a screenshot when <c>--screenshot</c> comes without <c>--frames</c>.</summary>
     public const int DefaultScreenshotFrames = 60;
 
@@ -54,6 +65,9 @@ public static class CommandLine
                                         play seeded random taps, drags and back keys headless on one scene
                                         or every scene (N simulated seconds each, default 120); exit 1 with
                                         the seed, the first error and a script that reproduces it
+          tovrel icon FOLDER            draw the program's icon into FOLDER as NxN/apps/tovrel.png
+                                        (16 to 256 pixels; needs a display, as the window does)
+          tovrel --version              print the version
           tovrel --help                 show this help
 
         Options:
@@ -107,6 +121,13 @@ public static class CommandLine
 
         if (args.Count > 0 && args[0] == "soak") return ParseSoak(args);
 
+        if (args.Count > 0 && args[0] == "icon")
+        {
+            if (args.Count < 2 || args[1].StartsWith('-')) return Fail("icon needs a folder to draw into, e.g. 'icon share/icons/hicolor'");
+            if (args.Count > 2) return Fail($"unexpected argument '{Clip(args[2])}' after 'icon {Clip(args[1])}'");
+            return new CommandLineOptions { Kind = CommandKind.Icon, IconFolder = args[1] };
+        }
+
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Count; i++)
@@ -119,6 +140,7 @@ public static class CommandLine
                 arg = arg[..eq];
             }
             if (arg is "-h" or "--help") return new CommandLineOptions { Kind = CommandKind.Help };
+            if (arg == "--version") return inline is null ? new CommandLineOptions { Kind = CommandKind.Version } : Fail("--version takes no value");
             if (!arg.StartsWith('-') || arg == "-") return Fail($"unexpected argument '{Clip(arg)}'");
             if (!seen.Add(arg)) return Fail($"{Clip(arg)} is given twice");
 

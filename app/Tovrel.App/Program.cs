@@ -20,6 +20,11 @@ public static class Program
             case CommandKind.Help:
                 Console.Out.WriteLine(CommandLine.Usage);
                 return 0;
+            case CommandKind.Version:
+                Console.Out.WriteLine($"tovrel {CommandLine.Version}");
+                return 0;
+            case CommandKind.Icon:
+                return IconCommand.Run(options.IconFolder!, Console.Out, Console.Error);
             case CommandKind.Levels:
                 return PrintLevels(options.LevelsGame, Console.Out, Console.Error);
             case CommandKind.Soak:

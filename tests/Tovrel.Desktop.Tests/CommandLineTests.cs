@@ -74,6 +74,27 @@ public class CommandLineTests
     public void Help_wins(string line) => Assert.Equal(CommandKind.Help, Parse(line).Kind);
 
     [Fact]
+    public void Version_prints_the_builds_version()
+    {
+        Assert.Equal(CommandKind.Version, Parse("--version").Kind);
+        Assert.Equal(CommandKind.Version, Parse("--headless --version").Kind);
+        // The one version set in Directory.Build.props, without a commit hash.
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(root.FullName, "Tovrel.sln"))) root = root.Parent!;
+        var props = File.ReadAllText(Path.Combine(root.FullName, "Directory.Build.props"));
+        var set = System.Text.RegularExpressions.Regex.Match(props, "<Version>([^<]+)</Version>").Groups[1].Value;
+        Assert.Equal(set, CommandLine.Version);
+    }
+
+    [Fact]
+    public void Icon_names_a_folder()
+    {
+        var o = Parse("icon share/icons/hicolor");
+        Assert.Equal(CommandKind.Icon, o.Kind);
+        Assert.Equal("share/icons/hicolor", o.IconFolder);
+    }
+
+    [Fact]
     public void Levels_names_a_game()
     {
         var o = Parse("levels symbol_cubes");
@@ -103,6 +124,10 @@ public class CommandLineTests
     [InlineData("--seed", "--seed needs")]
     [InlineData("--seed x1", "'x1'")]
     [InlineData("levels a b", "unexpected argument 'b'")]
+    [InlineData("icon", "icon needs a folder")]
+    [InlineData("icon --frames", "icon needs a folder")]
+    [InlineData("icon a b", "unexpected argument 'b'")]
+    [InlineData("--version=2", "--version takes no value")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var o = Parse(line);
@@ -115,7 +140,7 @@ public class CommandLineTests
     public void Help_lists_every_option_and_command()
     {
         foreach (var word in new[] { "--scene", "--data-dir", "--headless", "--frames", "--screenshot", "--script", "--dt", "--stats", "levels GAME",
-                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed" })
+                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed", "--version", "icon FOLDER" })
             Assert.Contains(word, CommandLine.Usage);
     }
 }

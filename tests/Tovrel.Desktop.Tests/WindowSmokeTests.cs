@@ -212,6 +212,15 @@ public sealed class WindowSmokeTests : IDisposable
     /// <summary>Reads an 8-bit RGB or RGBA PNG into RGB rows from the top.</summary>
     internal static (int Width, int Height, byte[] Rgb) ReadPng(string path)
     {
+        var (width, height, channels, rows) = ReadPngRows(path);
+        var rgb = new byte[width * height * 3];
+        for (int i = 0, j = 0; i < rows.Length; i += channels, j += 3) { rgb[j] = rows[i]; rgb[j + 1] = rows[i + 1]; rgb[j + 2] = rows[i + 2]; }
+        return (width, height, rgb);
+    }
+
+    /// <summary>Reads an 8-bit RGB or RGBA PNG into its rows from the top, with 3 or 4 channels.</summary>
+    internal static (int Width, int Height, int Channels, byte[] Rows) ReadPngRows(string path)
+    {
         var bytes = File.ReadAllBytes(path);
         int width = 0, height = 0, channels = 3;
         using var idat = new MemoryStream();
@@ -256,9 +265,7 @@ public sealed class WindowSmokeTests : IDisposable
                 });
             }
         }
-        var rgb = new byte[width * height * 3];
-        for (int i = 0, j = 0; i < rows.Length; i += channels, j += 3) { rgb[j] = rows[i]; rgb[j + 1] = rows[i + 1]; rgb[j + 2] = rows[i + 2]; }
-        return (width, height, rgb);
+        return (width, height, channels, rows);
     }
 
     private static int Paeth(int a, int b, int c)
