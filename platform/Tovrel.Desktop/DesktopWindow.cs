@@ -61,6 +61,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        SetIconShippedBeside();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
@@ -81,6 +82,16 @@ public sealed class DesktopWindow : IDisposable
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+
+    /// <summary>A release ships the program's icon beside it (packaging/release.sh); a build from source has none.</summary>
+    private static void SetIconShippedBeside()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "tovrel.png");
+        if (!File.Exists(path)) return;
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
 
     private void FitToMonitor()
     {

@@ -1,0 +1,95 @@
+#!/usr/bin/env bash
+# Builds the release archives a player installs from:
+#
+#   packaging/release.sh [--out DIR] [RID ...]       RID: linux-x64 (the default), win-x64, osx-arm64
+#
+# linux-x64: native AOT (the program compiled ahead, trimmed, one executable) beside the native
+# window and SQLite libraries, the desktop entry, the icon at the usual sizes (drawn by the program
+# itself, so this needs a display or xvfb-run) and install.sh / uninstall.sh, packed as
+# DIR/tovrel-VERSION-linux-x64.tar.gz. win-x64 and osx-arm64 cannot be compiled ahead from Linux,
+# so they are self-contained ReadyToRun folders (DIR/tovrel-VERSION-win-x64.zip,
+# DIR/tovrel-VERSION-osx-arm64.tar.gz), built here but not run here. DIR defaults to dist/.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+
+out=dist
+rids=()
+while [ $# -gt 0 ]; do
+    case "$1" in
+        --out) out=${2:?--out needs a folder}; shift 2 ;;
+        --out=*) out=${1#--out=}; shift ;;
+        -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        linux-x64|win-x64|osx-arm64) rids+=("$1"); shift ;;
+        *) echo "release: unknown argument '$1' (targets: linux-x64, win-x64, osx-arm64)" >&2; exit 2 ;;
+    esac
+done
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64)
+mkdir -p "$out"
+out=$(cd "$out" && pwd)
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+version=$(dotnet msbuild app/Tovrel.App/Tovrel.App.csproj -getProperty:Version)
+[ -n "$version" ] || { echo "release: no Version in Directory.Build.props" >&2; exit 1; }
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# Runs a command with a display: the session's own, else a virtual one.
+with_display() {
+    if [ -n "${DISPLAY:-}" ] || [ -n "${WAYLAND_DISPLAY:-}" ]; then "$@"
+    elif command -v xvfb-run >/dev/null 2>&1; then xvfb-run -a -s "-screen 0 1280x1024x24" "$@"
+    else echo "release: the icon is drawn by the program and needs a display or xvfb-run" >&2; return 1
+    fi
+}
+
+# Publishes the app for $1 into $2 with the extra MSBuild properties that follow. Trim and AOT
+# warnings are errors: a reflection use the trimmer cannot follow must not ship silently broken.
+publish() {
+    local rid=$1 dest=$2; shift 2
+    dotnet publish app/Tovrel.App/Tovrel.App.csproj -c Release -r "$rid" --self-contained \
+        -warnaserror -p:DebugType=none -p:GenerateDocumentationFile=false \
+        -o "$dest" "$@" >"$work/publish-$rid.log" 2>&1 || { cat "$work/publish-$rid.log" >&2; echo "release: $rid did not build" >&2; return 1; }
+    # Debug symbols are left out of a player's archive.
+    find "$dest" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' \) -prune -exec rm -rf {} +
+}
+
+linux() {
+    local name="tovrel-$version-linux-x64" stage="$work/tovrel-$version-linux-x64"
+    mkdir -p "$stage"
+    # Native AOT starts faster than ReadyToRun here (README, Install); it implies full trimming,
+    # which the annotations on Component make safe and CI checks with a scripted play.
+    publish linux-x64 "$stage/program" -p:PublishAot=true -p:StripSymbols=true
+    mv "$stage/program/Tovrel" "$stage/program/tovrel"
+    with_display "$stage/program/tovrel" icon "$stage/icons/hicolor" >/dev/null
+    # The window's own icon, shown by desktops that do not match the window to its entry.
+    cp "$stage/icons/hicolor/64x64/apps/tovrel.png" "$stage/program/tovrel.png"
+    cp packaging/tovrel.desktop packaging/install.sh packaging/uninstall.sh "$stage/"
+    chmod +x "$stage/install.sh" "$stage/uninstall.sh"
+    sed "s/@VERSION@/$version/g" packaging/README.release >"$stage/README"
+    tar -C "$work" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"
+    echo "$out/$name.tar.gz"
+}
+
+# Windows and macOS: the same program, compiled ReadyToRun (crossgen runs on any host) and not
+# trimmed, as these builds are not run here. Their icon is not added (Windows wants an .ico and
+# macOS an app bundle; neither is made yet).
+other() {
+    local rid=$1 name="tovrel-$version-$1"
+    publish "$rid" "$work/$name" -p:PublishReadyToRun=true
+    local exe=./Tovrel
+    [ "$rid" = win-x64 ] && exe=Tovrel.exe
+    printf 'Tovrel %s for %s: unpack anywhere and run %s (no .NET needed).\nThis build is made on Linux and has not been run on %s.\nProgress is kept in the user'"'"'s local application data folder (Tovrel --help).\n' \
+        "$version" "$rid" "$exe" "$rid" >"$work/$name/README"
+    case "$rid" in
+        win-x64) (cd "$work" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name"); echo "$out/$name.zip" ;;
+        *) tar -C "$work" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"; echo "$out/$name.tar.gz" ;;
+    esac
+}
+
+for rid in "${rids[@]}"; do
+    case "$rid" in
+        linux-x64) linux ;;
+        *) other "$rid" ;;
+    esac
+done
