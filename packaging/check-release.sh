@@ -5,8 +5,8 @@
 #
 # It unpacks the archive in a temporary folder and runs the program with a PATH that holds no
 # dotnet (and, run as root where unshare can, with the SDK's folder hidden altogether):
-# --version, a headless scripted play of symbol cubes' level 1, and a window screenshot (under
-# xvfb-run when there is no display). Then install.sh and uninstall.sh into a temporary home: the
+# --version, a headless scripted play of symbol cubes' level 1 (then every other scripted play and
+# a soak), and a window screenshot (under xvfb-run when there is no display). Then install.sh and uninstall.sh into a temporary home: the
 # installed entry's command starts the game, progress written by it survives the uninstall, and
 # nothing else of the install is left. Prints one line per check; exits 1 on the first failure.
 set -euo pipefail
@@ -70,6 +70,15 @@ ok "--version: $out"
 out=$(bare "$unpacked/program/tovrel" --headless --script "$script" 2>&1) || fail "the scripted play of symbol cubes' level 1 failed: $out"
 case "$out" in *"level_no=2"*) ;; *) fail "the scripted play did not reach level 2: $out" ;; esac
 ok "headless scripted play of symbol cubes' level 1"
+
+# The release is compiled ahead and trimmed: reflection the trimmer cannot follow (a delayed call
+# by name, a copied field) breaks there and not under dotnet test. Every scripted play and the
+# soak of every scene, which fails on any logged script error, are run on it too.
+for play in "$root"/tests/scripts/*.tovrel; do
+    out=$(bare "$unpacked/program/tovrel" --headless --script "$play" 2>&1) || fail "the release fails $(basename "$play"): $out"
+done
+out=$(bare "$unpacked/program/tovrel" soak --all --seconds 60 --seed 1 2>&1) || fail "the release fails the soak: $out"
+ok "every scripted play in tests/scripts and the soak of every scene"
 
 # Under xvfb-run when there is no display (the window needs one).
 windowed() {
