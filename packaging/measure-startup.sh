@@ -28,6 +28,7 @@ dotnet build -c Release app/Tovrel.App/Tovrel.App.csproj >"$work/build.log" 2>&1
 publish r2r -p:PublishReadyToRun=true
 publish r2r-trimmed -p:PublishReadyToRun=true -p:PublishTrimmed=true
 publish aot -p:PublishAot=true -p:StripSymbols=true
+rm -f "$work"/aot/*.dbg   # the stripped debug symbols, left out of a release too
 
 declare -A command=(
     ["dotnet run"]="dotnet run -c Release --no-restore --project app/Tovrel.App --"
