@@ -110,7 +110,7 @@ grep -qx "Icon=tovrel" "$entry" || fail "the entry names no icon"
 exec_line=$(sed -n 's/^Exec=//p' "$entry")
 [ -x "$exec_line" ] || fail "the entry's command $exec_line is not an installed program"
 # The entry's command, started as the menu would (here headless, for a few frames), writes progress.
-bare $exec_line --headless --frames 5 || fail "the installed entry's command did not run"
+bare $exec_line --headless --frames 5 >/dev/null || fail "the installed entry's command did not run"
 [ -f "$home/.local/share/tovrel/progress.db" ] || fail "the installed program kept no progress in ~/.local/share/tovrel"
 ok "install.sh: program, link, entry and six icons; the entry's command runs and keeps progress"
 
