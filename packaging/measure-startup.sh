@@ -42,7 +42,7 @@ order=("dotnet run" "ReadyToRun" "ReadyToRun, trimmed" "native AOT")
 for name in "ReadyToRun, trimmed" "native AOT"; do
     ${command[$name]} --headless --script tests/scripts/symbol_cubes_level1.tovrel >/dev/null 2>&1 ||
         { echo "measure: $name fails the scripted play" >&2; exit 1; }
-    ${command[$name]} --frames 10 --screenshot "$work/shot.png" --data-dir "$work/data" ||
+    ${command[$name]} --frames 10 --screenshot "$work/shot.png" --data-dir "$work/data" >/dev/null ||
         { echo "measure: $name fails the screenshot" >&2; exit 1; }
 done
 
