@@ -107,6 +107,9 @@ for size in 16 32 48 64 128 256; do
     [ "$(png_size "$home/.local/share/icons/hicolor/${size}x${size}/apps/tovrel.png")" = "$size $size" ] || fail "no ${size}px icon installed"
 done
 grep -qx "Icon=tovrel" "$entry" || fail "the entry names no icon"
+if command -v desktop-file-validate >/dev/null 2>&1; then
+    problems=$(desktop-file-validate "$entry" 2>&1) || fail "the desktop entry is not valid: $problems"
+fi
 exec_line=$(sed -n 's/^Exec=//p' "$entry")
 [ -x "$exec_line" ] || fail "the entry's command $exec_line is not an installed program"
 # The entry's command, started as the menu would (here headless, for a few frames), writes progress.
