@@ -40,13 +40,14 @@ internal static class IconCommand
         return 0;
     }
 
-    /// <summary>The icon alone, filling the frame, on a see-through background.</summary>
+    /// <summary>The icon alone, nearly filling the frame, on a see-through background.</summary>
     private static void Build(Runtime rt)
     {
         var camera = rt.Create("Icon Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>(c => { c.OrthographicSize = AppIcon.Size / 2; c.Background = Color.Clear; });
+        // A thin clear margin, as icon themes' application icons have, so the tile's sides are not cut.
+        camera.AddComponent<Camera>(c => { c.OrthographicSize = AppIcon.Size / 2 * 1.06f; c.Background = Color.Clear; });
         rt.Create("Icon").AddComponent<SpriteRenderer>(s => s.Sprite = AppIcon.Sprite);
     }
 }

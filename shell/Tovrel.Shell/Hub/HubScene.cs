@@ -201,7 +201,8 @@ public static class HubScene
         new RingPart(new Vector2(0, 0.12f), 0.14f, 0.2f, Theme.Accent),
         new RectPart(new Vector2(0, -0.08f), new Vector2(0.5f, 0.36f), 0.06f, Theme.Accent));
 
-    private static readonly Sprite Emblem = new("emblem",
+    /// <summary>The program's mark beside its name; also its desktop icon (<see cref="AppIcon"/>).</summary>
+    internal static readonly Sprite Emblem = new("emblem",
         new RectPart(Vector2.Zero, new Vector2(0.5f, 0.5f), 0.14f, Theme.Teal),
         new RectPart(new Vector2(-0.1f, 0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Text),
         new RectPart(new Vector2(0.1f, -0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Accent),
