@@ -91,7 +91,7 @@ png_size() { # prints "WIDTH HEIGHT" of a PNG
     [ "$(head -c 8 "$1" | od -An -tx1 | tr -d ' \n')" = 89504e470d0a1a0a ] || return 1
     od -An -tu1 -j16 -N8 "$1" | awk '{ print $1*16777216 + $2*65536 + $3*256 + $4, $5*16777216 + $6*65536 + $7*256 + $8 }'
 }
-windowed "$unpacked/program/tovrel" --data-dir "$tmp/shot-data" --frames 30 --screenshot "$tmp/hub.png" || fail "the window screenshot failed"
+windowed "$unpacked/program/tovrel" --data-dir "$tmp/shot-data" --frames 30 --screenshot "$tmp/hub.png" >/dev/null || fail "the window screenshot failed"
 [ "$(png_size "$tmp/hub.png")" = "540 960" ] || fail "the screenshot is not a 540 x 960 PNG"
 [ "$(stat -c %s "$tmp/hub.png")" -gt 20000 ] || fail "the screenshot is nearly empty ($(stat -c %s "$tmp/hub.png") bytes)"
 ok "window screenshot of the hub"
