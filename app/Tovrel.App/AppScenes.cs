@@ -8,6 +8,7 @@ using Tovrel.Games.RingsAndPoles;
 using Tovrel.Games.BrickBreaker;
 using Tovrel.Games.StackBall;
 using Tovrel.Games.SymbolCubes;
+using Tovrel.Games.Xo;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -32,6 +33,7 @@ public static class AppScenes
         SlidePaintScenes.Module,
         PatternMemoryScenes.Module,
         RotatingMemoryScenes.Module,
+        XoScenes.Module,
         StackBallScenes.Module,
         BrickBreakerScenes.Module,
         FallingBlocksScenes.Module,

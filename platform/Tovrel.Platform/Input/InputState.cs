@@ -2,8 +2,12 @@ using System.Numerics;
 
 namespace Tovrel.Platform;
 
-/// <summary>The keys the runtime reports. W, A, S and D are the letter keys games may read as a second set of arrows.</summary>
-public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X, W, A, S, D }
+/// <summary>
+/// The keys the runtime reports. W, A, S and D are the letter keys games may read as a second set
+/// of arrows; <see cref="Digit1"/> to <see cref="Digit9"/> are the number keys, from the top row
+/// or the numeric keypad alike.
+/// </summary>
+public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X, W, A, S, D, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9 }
 
 /// <summary>
 /// One finger and a few keys, as the scripts see them during a frame. Screen coordinates are in
