@@ -12,19 +12,24 @@ namespace Tovrel.Games.Xo;
 /// </summary>
 internal static class BoardScene
 {
-    /// <summary>Centre of the board, so the title above and the prompt and panels below all fit.</summary>
-    public const float BoardY = 0.4f;
-    public const float PromptY = -2.28f;
-    public const float ResultY = -3.62f;
 
     public const string PlayerReplayName = "tekrar_kazandi";
     public const string LossReplayName = "tekrar_kaybetti";
     public const string PromptName = "sira_yazisi";
 
-    private sealed record Layout(int Side, float Spacing, float CellSize, string BoardName);
+    /// <summary>
+    /// Where things stand on one board's scene, top to bottom: title, subtitle, (the 4 × 4 line
+    /// counts,) the board's centre, the turn prompt, and the result card's centre. The card sits
+    /// under the board so the final board and its lines stay in view.
+    /// </summary>
+    private sealed record Layout(int Side, float Spacing, float CellSize, string BoardName,
+        float TitleY, float SubtitleY, float BoardY, float PromptY, float ResultY);
 
-    private static readonly Layout Board3 = new(3, 1.42f, 1.3f, XoNames.Board3);
-    private static readonly Layout Board4 = new(4, 1.16f, 1.06f, XoNames.Board4);
+    private static readonly Layout Board3 = new(3, 1.42f, 1.3f, XoNames.Board3,
+        TitleY: 3.55f, SubtitleY: 3.05f, BoardY: 0.4f, PromptY: -2.28f, ResultY: -3.62f);
+    private static readonly Layout Board4 = new(4, 1.1f, 1.0f, XoNames.Board4,
+        TitleY: 3.62f, SubtitleY: 3.2f, BoardY: -0.02f, PromptY: -2.62f, ResultY: -3.8f);
+    private const float CountsY = 2.72f;
 
     public static void Build(Runtime rt, int side)
     {
@@ -34,9 +39,9 @@ internal static class BoardScene
         SceneFurniture.AddCamera(rt);
         AddTopBar(rt);
         var title = side == 3 ? "X-O" : "X-O  4 × 4";
-        SceneFurniture.AddText(rt, "oyun_adi", title, new Vector3(0, 3.55f, 0), Theme.TitleSize, Theme.Text, bold: true, sortingOrder: 3);
+        SceneFurniture.AddText(rt, "oyun_adi", title, new Vector3(0, layout.TitleY, 0), side == 3 ? Theme.TitleSize : Theme.TitleSize * 0.9f, Theme.Text, bold: true, sortingOrder: 3);
         var subtitle = XoScenes.DifficultyName(level) + (side == 3 ? " · three in a row wins" : " · most lines of three wins");
-        SceneFurniture.AddText(rt, "oyun_seviyesi", subtitle, new Vector3(0, 3.05f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 3);
+        SceneFurniture.AddText(rt, "oyun_seviyesi", subtitle, new Vector3(0, layout.SubtitleY, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 3);
 
         AddBoard(rt, layout);
         var (markX, markO) = (MarkTemplate(rt, "isaret_x", XoArt.Cross), MarkTemplate(rt, "isaret_o", XoArt.Nought));
@@ -50,13 +55,13 @@ internal static class BoardScene
             AddLineCounts(rt);
         }
 
-        AddMarkChoice(rt, side, markX, markO);
-        var prompt = SceneFurniture.AddText(rt, PromptName, "", new Vector3(0, PromptY, 0), Theme.BodySize, Theme.TextMuted, bold: false, sortingOrder: 3);
+        AddMarkChoice(rt, layout, markX, markO);
+        var prompt = SceneFurniture.AddText(rt, PromptName, "", new Vector3(0, layout.PromptY, 0), Theme.BodySize, Theme.TextMuted, bold: false, sortingOrder: 3);
         prompt.GameObject.AddComponent<TurnPrompt>();
 
-        AddResultPanel(rt, XoNames.WinPanel, PlayerReplayName, side, won: true);
-        AddResultPanel(rt, XoNames.LossPanel, LossReplayName, side, won: false);
-        var celebration = AddCelebration(rt);
+        AddResultPanel(rt, XoNames.WinPanel, PlayerReplayName, layout, won: true);
+        AddResultPanel(rt, XoNames.LossPanel, LossReplayName, layout, won: false);
+        var celebration = AddCelebration(rt, layout);
 
         SceneFurniture.AddEffectPlayer(rt, Sounds.Place, DefaultEffects.Move, Sounds.NoWin, Sounds.Win);
 
@@ -96,7 +101,7 @@ internal static class BoardScene
         board.Transform.LocalPosition = XoNames.Parked;
         float span = layout.Spacing * (layout.Side - 1) + layout.CellSize + 0.3f;
         var back = rt.Create("zemin", board.Transform);
-        back.Transform.LocalPosition = new Vector3(0, BoardY, 0.2f);
+        back.Transform.LocalPosition = new Vector3(0, layout.BoardY, 0.2f);
         back.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.BoardBack(span); s.SortingOrder = 1; });
 
         var cellSprite = XoArt.Cell(layout.CellSize);
@@ -107,7 +112,7 @@ internal static class BoardScene
             float half = (layout.Side - 1) / 2f;
             var cell = rt.Create(XoNames.CellName(i), board.Transform);
             cell.Tag = XoNames.CellTag;
-            cell.Transform.LocalPosition = new Vector3((c - half) * layout.Spacing, BoardY + (half - r) * layout.Spacing, 0);
+            cell.Transform.LocalPosition = new Vector3((c - half) * layout.Spacing, layout.BoardY + (half - r) * layout.Spacing, 0);
             cell.AddComponent<SpriteRenderer>(s => { s.Sprite = cellSprite; s.SortingOrder = 5; });
             cell.AddComponent<BoxCollider>(b => b.Size = new Vector3(layout.CellSize, layout.CellSize, 0.2f));
             if (layout.Side == 3)
@@ -167,23 +172,24 @@ internal static class BoardScene
         void Count(string name, string who, float x, float width, Color color, string sampleName)
         {
             var pill = rt.Create(name + "_zemin");
-            pill.Transform.LocalPosition = new Vector3(x, 2.62f, 0.1f);
+            pill.Transform.LocalPosition = new Vector3(x, CountsY, 0.1f);
             pill.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.CountPill; s.SortingOrder = 2; });
-            SceneFurniture.AddText(rt, name + "_kim", who, new Vector3(x - 0.55f, 2.6f, 0), Theme.SmallSize, Theme.TextMuted, bold: true, sortingOrder: 3);
+            SceneFurniture.AddText(rt, name + "_kim", who, new Vector3(x - 0.55f, CountsY - 0.02f, 0), Theme.SmallSize, Theme.TextMuted, bold: true, sortingOrder: 3);
             var sample = rt.Create(sampleName);
-            sample.Transform.LocalPosition = new Vector3(x + 0.35f, 2.62f, 0);
+            sample.Transform.LocalPosition = new Vector3(x + 0.35f, CountsY, 0);
             sample.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.LineSample(sampleName, width, color); s.SortingOrder = 3; });
-            SceneFurniture.AddText(rt, name, "0", new Vector3(x + 0.88f, 2.6f, 0), Theme.BodySize, Theme.Text, bold: true, sortingOrder: 3);
+            SceneFurniture.AddText(rt, name, "0", new Vector3(x + 0.88f, CountsY - 0.02f, 0), Theme.BodySize, Theme.Text, bold: true, sortingOrder: 3);
         }
         Count(XoNames.PlayerLinesLabel, "You", -1.3f, XoArt.PlayerLineWidth, XoArt.PlayerLineColor, "ornek_cizgi_siz");
         Count(XoNames.ComputerLinesLabel, "Computer", 1.3f, XoArt.ComputerLineWidth, XoArt.ComputerLineColor, "ornek_cizgi_pc");
     }
 
     /// <summary>The mark choice "isaret_sec": a card with the X and O buttons, over the empty space where the board will stand.</summary>
-    private static void AddMarkChoice(Runtime rt, int side, GameObject markX, GameObject markO)
+    private static void AddMarkChoice(Runtime rt, Layout layout, GameObject markX, GameObject markO)
     {
+        int side = layout.Side;
         var panel = rt.Create(XoNames.MarkChoice);
-        panel.Transform.LocalPosition = new Vector3(0, BoardY, -1);
+        panel.Transform.LocalPosition = new Vector3(0, layout.BoardY, -1);
         var card = rt.Create("kart", panel.Transform);
         card.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.ChoicePanel; s.SortingOrder = 100; });
         SceneFurniture.AddText(rt, "secim_yazisi", "Choose your mark", new Vector3(0, 1.25f, -0.01f), Theme.HeadingSize, Theme.Text, bold: true, sortingOrder: 101, panel.Transform);
@@ -207,54 +213,57 @@ internal static class BoardScene
     /// A result panel, parked; when shown at (0, 0, −1) its card sits under the board, so the
     /// final board and its lines stay in view. The win panel carries "TextArtiPuan".
     /// </summary>
-    private static void AddResultPanel(Runtime rt, string name, string replayName, int side, bool won)
+    private static void AddResultPanel(Runtime rt, string name, string replayName, Layout layout, bool won)
     {
+        int side = layout.Side;
+        float y = layout.ResultY;
         var panel = rt.Create(name);
         panel.Transform.LocalPosition = XoNames.Parked;
         var card = rt.Create("kart", panel.Transform);
-        card.Transform.LocalPosition = new Vector3(0, ResultY, 0);
+        card.Transform.LocalPosition = new Vector3(0, y, 0);
         card.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.ResultCard; s.SortingOrder = 100; });
 
         var icon = rt.Create("simge", panel.Transform);
-        icon.Transform.LocalPosition = new Vector3(-1.85f, ResultY + 0.45f, -0.01f);
+        icon.Transform.LocalPosition = new Vector3(-1.85f, y + 0.4f, -0.01f);
         icon.Transform.LocalScale = new Vector3(1.25f);
         icon.AddComponent<SpriteRenderer>(s => { s.Sprite = won ? XoArt.Trophy : XoArt.Cloud; s.SortingOrder = 101; });
 
         if (won)
         {
-            SceneFurniture.AddText(rt, "sonuc_yazisi", "You win!", new Vector3(-0.35f, ResultY + 0.45f, -0.01f), Theme.TitleSize, Theme.Text, bold: true, sortingOrder: 101, panel.Transform);
+            SceneFurniture.AddText(rt, "sonuc_yazisi", "You win!", new Vector3(-0.35f, y + 0.4f, -0.01f), Theme.TitleSize, Theme.Text, bold: true, sortingOrder: 101, panel.Transform);
             var coin = rt.Create("odul_simge", panel.Transform);
-            coin.Transform.LocalPosition = new Vector3(1.15f, ResultY + 0.45f, -0.01f);
+            coin.Transform.LocalPosition = new Vector3(1.15f, y + 0.4f, -0.01f);
             coin.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Coin; s.SortingOrder = 101; });
-            SceneFurniture.AddText(rt, XoNames.RewardLabel, "", new Vector3(1.72f, ResultY + 0.43f, -0.01f), Theme.HeadingSize, Theme.Accent, bold: true, sortingOrder: 101, panel.Transform);
+            SceneFurniture.AddText(rt, XoNames.RewardLabel, "", new Vector3(1.72f, y + 0.38f, -0.01f), Theme.HeadingSize, Theme.Accent, bold: true, sortingOrder: 101, panel.Transform);
         }
         else
         {
             var text = side == 3 ? "No win this time" : "Not enough lines";
-            SceneFurniture.AddText(rt, "sonuc_yazisi", text, new Vector3(0.25f, ResultY + 0.45f, -0.01f), Theme.HeadingSize, Theme.Text, bold: true, sortingOrder: 101, panel.Transform);
+            SceneFurniture.AddText(rt, "sonuc_yazisi", text, new Vector3(0.25f, y + 0.4f, -0.01f), Theme.HeadingSize, Theme.Text, bold: true, sortingOrder: 101, panel.Transform);
         }
 
-        var replay = SceneFurniture.AddSpriteButton(rt, replayName, new Vector3(0, ResultY - 0.42f, -0.02f), XoArt.ReplayButton, XoArt.ReplaySize, sortingOrder: 102, panel.Transform);
+        var replay = SceneFurniture.AddSpriteButton(rt, replayName, new Vector3(0, y - 0.42f, -0.02f), XoArt.ReplayButton, XoArt.ReplaySize, sortingOrder: 102, panel.Transform);
         if (side == 3) replay.AddComponent<oyun9_tekrar>();
         else replay.AddComponent<oyun9_tekrarB>();
     }
 
-    private static ParticleEffect AddCelebration(Runtime rt)
+    /// <summary>Gold sparks thrown up from the result card, short enough to leave the board readable.</summary>
+    private static ParticleEffect AddCelebration(Runtime rt, Layout layout)
     {
         var go = rt.Create("particle_system_nextlevel");
-        go.Transform.LocalPosition = new Vector3(0, BoardY + 0.6f, -2.5f);
+        go.Transform.LocalPosition = new Vector3(0, layout.ResultY + 0.4f, -2.5f);
         return go.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 80;
-            p.EmissionRate = 40;
-            p.Duration = 1.2f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
+            p.MaxParticles = 120;
+            p.Burst = 50;
+            p.EmissionRate = 30;
+            p.Duration = 0.8f;
+            p.LifetimeMin = 0.6f;
+            p.LifetimeMax = 1.2f;
+            p.SpeedMin = 1.5f;
+            p.SpeedMax = 4f;
+            p.StartSize = 0.16f;
             p.EndSize = 0.05f;
             p.StartColor = Theme.Accent;
             p.EndColor = Theme.Coral.WithAlpha(0);

@@ -137,16 +137,16 @@ internal static class XoArt
 
     public static Sprite ChoicePanel { get; } = Theme.RoundedBox("xo-choice-panel", new Vector2(4.8f, 3.5f), 0.36f, Theme.PanelFill, Theme.PanelEdge, shadow: true);
 
-    public static Sprite ResultCard { get; } = Theme.RoundedBox("xo-result", new Vector2(5.0f, 2.05f), 0.32f, Theme.PanelFill, Theme.PanelEdge, shadow: true);
+    public static Sprite ResultCard { get; } = Theme.RoundedBox("xo-result", new Vector2(5.0f, 1.9f), 0.32f, Theme.PanelFill, Theme.PanelEdge, shadow: true);
 
-    public static readonly Vector2 ReplaySize = new(2.1f, 0.72f);
+    public static readonly Vector2 ReplaySize = new(2.4f, 0.72f);
 
     public static Sprite ReplayButton { get; } = Compose("xo-replay",
         Theme.RoundedBox("xo-replay-box", ReplaySize, 0.36f, Theme.Accent, Theme.AccentDark, shadow: true),
         new RingPart(new Vector2(-0.66f, 0), 0.09f, 0.15f, Ink),
-        new PolygonPart([new(-0.66f, 0), Polar(new(-0.66f, 0), 0.24f, 10), Polar(new(-0.66f, 0), 0.24f, 60), Polar(new(-0.66f, 0), 0.24f, 88)], Theme.Accent),
-        new PolygonPart([Polar(new(-0.66f, 0), 0.05f, 90), Polar(new(-0.66f, 0), 0.2f, 90), Polar(new(-0.66f, 0), 0.125f, 40)], Ink),
-        new TextPart("Play again", new Vector2(0.17f, 0), 0.26f, Ink, Bold: true));
+        new PolygonPart([new(-0.78f, 0), Polar(new(-0.78f, 0), 0.24f, 10), Polar(new(-0.78f, 0), 0.24f, 60), Polar(new(-0.78f, 0), 0.24f, 88)], Theme.Accent),
+        new PolygonPart([Polar(new(-0.78f, 0), 0.05f, 90), Polar(new(-0.78f, 0), 0.2f, 90), Polar(new(-0.78f, 0), 0.125f, 40)], Ink),
+        new TextPart("Play again", new Vector2(0.2f, 0), 0.26f, Ink, Bold: true));
 
     public static Sprite Trophy { get; } = new("xo-trophy",
         new CirclePart(Vector2.Zero, 0.36f, Theme.Accent.WithAlpha(0.18f)),

@@ -28,11 +28,11 @@ public static class XoScenes
 /// <summary>The options scene: two board choices, three difficulties and the play button.</summary>
 internal static class OptionsScene
 {
-    public static readonly Vector3 Board3At = new(-1.27f, 1.55f, 0);
-    public static readonly Vector3 Board4At = new(1.27f, 1.55f, 0);
-    public const float LevelRowY = -0.55f;
+    public static readonly Vector3 Board3At = new(-1.27f, 1.25f, 0);
+    public static readonly Vector3 Board4At = new(1.27f, 1.25f, 0);
+    public const float LevelRowY = -1.0f;
     public const float LevelSpacing = 1.7f;
-    public static readonly Vector3 PlayAt = new(0, -2.55f, 0);
+    public static readonly Vector3 PlayAt = new(0, -3.2f, 0);
 
     public static void Build(Runtime rt)
     {
@@ -43,31 +43,31 @@ internal static class OptionsScene
         SceneFurniture.AddGoldLabel(rt, new Vector3(1.9f, Theme.TopBarY, 0), withReward: false);
 
         var logo = rt.Create("oyun9_logo");
-        logo.Transform.LocalPosition = new Vector3(-0.95f, 3.45f, 0);
+        logo.Transform.LocalPosition = new Vector3(-0.95f, 3.2f, 0);
         logo.Transform.LocalScale = new Vector3(0.55f);
         logo.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.Cross; s.SortingOrder = 2; });
         var logoO = rt.Create("oyun9_logo_o");
-        logoO.Transform.LocalPosition = new Vector3(0.95f, 3.45f, 0);
+        logoO.Transform.LocalPosition = new Vector3(0.95f, 3.2f, 0);
         logoO.Transform.LocalScale = new Vector3(0.55f);
         logoO.AddComponent<SpriteRenderer>(s => { s.Sprite = XoArt.Nought; s.SortingOrder = 2; });
-        Text(rt, "oyun9_baslik", "X-O", new Vector3(0, 3.45f, 0), Theme.TitleSize * 1.2f, Theme.Text, bold: true);
-        Text(rt, "oyun9_alt_baslik", "Three in a row against the computer", new Vector3(0, 2.85f, 0), Theme.SmallSize, Theme.TextMuted, bold: false);
+        Text(rt, "oyun9_baslik", "X-O", new Vector3(0, 3.2f, 0), Theme.TitleSize * 1.2f, Theme.Text, bold: true);
+        Text(rt, "oyun9_alt_baslik", "Three in a row against the computer", new Vector3(0, 2.6f, 0), Theme.SmallSize, Theme.TextMuted, bold: false);
 
-        Text(rt, "zemin_yazisi", "Board", new Vector3(0, 2.35f, 0), Theme.BodySize, Theme.TextMuted, bold: true);
+        Text(rt, "zemin_yazisi", "Board", new Vector3(0, 2.05f, 0), Theme.BodySize, Theme.TextMuted, bold: true);
         BoardOption(rt, oyun9_zemin3yada4.Secenek3A, Board3At, 3, selected: true, deger: null);
         BoardOption(rt, oyun9_zemin3yada4.Secenek3B, Board3At, 3, selected: false, deger: 2);
         BoardOption(rt, oyun9_zemin3yada4.Secenek4A, Board4At, 4, selected: true, deger: null);
         BoardOption(rt, oyun9_zemin3yada4.Secenek4B, Board4At, 4, selected: false, deger: 1);
-        Text(rt, "zemin_aciklama", "4 × 4: fill the board, most lines of three wins", new Vector3(0, 0.72f, 0), Theme.SmallSize * 0.9f, Theme.TextMuted, bold: false);
+        Text(rt, "zemin_aciklama", "4 × 4: fill the board, most lines of three wins", new Vector3(0, 0.42f, 0), Theme.SmallSize * 0.9f, Theme.TextMuted, bold: false);
 
-        Text(rt, "seviye_yazisi", "Difficulty", new Vector3(0, 0.2f, 0), Theme.BodySize, Theme.TextMuted, bold: true);
+        Text(rt, "seviye_yazisi", "Difficulty", new Vector3(0, -0.25f, 0), Theme.BodySize, Theme.TextMuted, bold: true);
         for (int d = 1; d <= 3; d++)
         {
             var at = new Vector3((d - 2) * LevelSpacing, LevelRowY, 0);
             LevelOption(rt, oyun9_levelseviyesecme.SpriteA(d), at, d, selected: true);
             LevelOption(rt, oyun9_levelseviyesecme.SpriteB(d), at, d, selected: false);
         }
-        Text(rt, "odul_yazisi", "A win pays 2, 8 or 15 gold (4 × 4: 2, 10 or 20)", new Vector3(0, -1.35f, 0), Theme.SmallSize * 0.9f, Theme.TextMuted, bold: false);
+        Text(rt, "odul_yazisi", "A win pays 2, 8 or 15 gold (4 × 4: 2, 10 or 20)", new Vector3(0, -1.8f, 0), Theme.SmallSize * 0.9f, Theme.TextMuted, bold: false);
 
         var play = SceneFurniture.AddSpriteButton(rt, oyun9_play3y4.NesneAdi, PlayAt, XoArt.PlayButton, XoArt.PlaySize, sortingOrder: 10);
         play.AddComponent<oyun9_play3y4>();
