@@ -37,6 +37,20 @@ public sealed class oyun9_cizgi : Script
         SetPoints(a - lift, b - lift);
     }
 
+    /// <summary>
+    /// Gives the line the look of its owner's lines on the 4 × 4 board: the player's wide and
+    /// gold, the computer's narrow and pale, so width tells them apart as well as colour. Its dark
+    /// edge keeps the same margin. Takes effect when the line is next drawn.
+    /// </summary>
+    public void SetOwner(int kim)
+    {
+        if (_lines.Count == 0) return;
+        bool player = kim == 1;
+        float width = player ? XoArt.PlayerLineWidth : XoArt.ComputerLineWidth;
+        _lines[0].Color = player ? XoArt.PlayerLineColor : XoArt.ComputerLineColor;
+        for (int i = 0; i < _widths.Length; i++) _widths[i] = i == 0 ? width : width + XoArt.LineEdge;
+    }
+
     private void SetPoints(Vector3 a, Vector3 b)
     {
         bool drawn = a != b;

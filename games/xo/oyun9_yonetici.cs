@@ -145,7 +145,11 @@ public sealed class oyun9_yonetici : Script
         if (dizi[a] == 0 || dizi[a] != dizi[b] || dizi[b] != dizi[c]) return -1;
         var ilk = Find(XoNames.CellName(a));
         var son = Find(XoNames.CellName(c));
-        if (ilk is not null && son is not null) WinLine()?.cizgiyiciz(ilk.Transform.Position, son.Transform.Position);
+        if (ilk is not null && son is not null && WinLine() is { } cizgi)
+        {
+            cizgi.SetOwner(dizi[a]);
+            cizgi.cizgiyiciz(ilk.Transform.Position, son.Transform.Position);
+        }
         return dizi[a];
     }
 

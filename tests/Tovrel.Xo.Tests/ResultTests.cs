@@ -59,6 +59,19 @@ public sealed class ResultTests
         Assert.All(Enumerable.Range(0, 9), i => Assert.False(b.Play.Tappable(Board.Cell(i))));
     }
 
+    [Theory]
+    [InlineData("xx./oo./...", 2, 1)]
+    [InlineData("oxo/.ox/xo.", 3, 2)]
+    public void The_win_line_has_its_owners_width_as_well_as_colour(string position, int tap, int owner)
+    {
+        var b = Board.Start(3, difficulty: 2);
+        b.Arrange(position);
+        b.Move(tap);
+        var line = b.Play.Find(XoNames.WinLine)!.GetComponent<LineRenderer>()!;
+        Assert.Equal(owner == 1 ? XoArt.PlayerLineWidth : XoArt.ComputerLineWidth, line.Width);
+        Assert.Equal(owner == 1 ? XoArt.PlayerLineColor : XoArt.ComputerLineColor, line.Color);
+    }
+
     [Fact]
     public void A_draw_draws_no_line()
     {
