@@ -24,13 +24,12 @@ public sealed class GoldTotal : Script
 }
 
 /// <summary>
-/// The line under a board that says whose move it is: the mark choice, the player's turn (some
-/// cell takes taps), the computer's (its move is due), and nothing while a result is pending or
-/// shown. It only reads the scene; it changes nothing.
+/// The line under a board that says whose move it is: the player's turn (some cell takes taps) or
+/// the computer's (its move is due); nothing while the mark is being chosen (the choice says it)
+/// or a result is pending or shown. It only reads the scene; it changes nothing.
 /// </summary>
 public sealed class TurnPrompt : Script
 {
-    public const string ChooseText = "";
     public const string PlayerText = "Your turn";
     public const string ComputerText = "Computer is thinking…";
 
@@ -56,7 +55,7 @@ public sealed class TurnPrompt : Script
 
     private string Current()
     {
-        if (_choice is { IsDestroyed: false }) return ChooseText;
+        if (_choice is { IsDestroyed: false }) return "";
         foreach (var cell in _cells)
             if (cell.GetComponent<ColliderBase>() is { Enabled: true }) return PlayerText;
         if (_manager is not null && _manager.IsInvoking(nameof(oyun9_yonetici.pc_oyna))) return ComputerText;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tovrel.Platform;
 
 namespace Tovrel.Games.Xo;
 
@@ -63,7 +64,7 @@ public static class XoNames
     /// also when it holds a value the options scene cannot write (the store is shared, and the
     /// computer has no play for a difficulty 0 or 7).
     /// </summary>
-    public static int ReadDifficulty(Tovrel.Platform.IProgressStore store)
+    public static int ReadDifficulty(IProgressStore store)
     {
         int level = store.GetInt(DifficultyKey, 1);
         return level is >= 1 and <= 3 ? level : 1;
