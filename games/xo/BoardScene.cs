@@ -12,7 +12,6 @@ namespace Tovrel.Games.Xo;
 /// </summary>
 internal static class BoardScene
 {
-
     public const string PlayerReplayName = "tekrar_kazandi";
     public const string LossReplayName = "tekrar_kaybetti";
     public const string PromptName = "sira_yazisi";
@@ -226,7 +225,7 @@ internal static class BoardScene
         var icon = rt.Create("simge", panel.Transform);
         icon.Transform.LocalPosition = new Vector3(-1.85f, y + 0.4f, -0.01f);
         icon.Transform.LocalScale = new Vector3(1.25f);
-        icon.AddComponent<SpriteRenderer>(s => { s.Sprite = won ? XoArt.Trophy : XoArt.Cloud; s.SortingOrder = 101; });
+        icon.AddComponent<SpriteRenderer>(s => { s.Sprite = won ? XoArt.Trophy : XoArt.NoWin; s.SortingOrder = 101; });
 
         if (won)
         {

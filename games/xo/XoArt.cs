@@ -157,7 +157,8 @@ internal static class XoArt
         new RectPart(new Vector2(0, -0.22f), new Vector2(0.24f, 0.07f), 0.03f, Theme.AccentDark),
         new RectPart(new Vector2(-0.08f, 0.14f), new Vector2(0.05f, 0.1f), 0.02f, Color.White.WithAlpha(0.45f)));
 
-    public static Sprite Cloud { get; } = new("xo-even",
+    /// <summary>The loss-or-draw icon: an equals sign, for a game that ended without a win.</summary>
+    public static Sprite NoWin { get; } = new("xo-no-win",
         new CirclePart(Vector2.Zero, 0.34f, Theme.Sky.WithAlpha(0.16f)),
         new LinePart(new Vector2(-0.16f, 0.06f), new Vector2(0.16f, 0.06f), 0.07f, Theme.TextMuted),
         new LinePart(new Vector2(-0.16f, -0.08f), new Vector2(0.16f, -0.08f), 0.07f, Theme.TextMuted));
@@ -168,8 +169,6 @@ internal static class XoArt
         new LinePart(new Vector2(-0.2f, 0), new Vector2(0.2f, 0), width, color));
 
     public static Sprite CountPill { get; } = Theme.RoundedBox("xo-count", new Vector2(2.45f, 0.62f), 0.31f, Color.FromHex(0x0A1628, 0.75f), Theme.CardEdge, shadow: false);
-
-    public static Sprite Veil { get; } = new("xo-veil", new RectPart(Vector2.Zero, new Vector2(6.4f, 11f), 0, Color.FromHex(0x07101F, 0.55f)));
 
     // ------------------------------------------------------------------ helpers
 
