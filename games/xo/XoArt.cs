@@ -141,12 +141,16 @@ internal static class XoArt
 
     public static readonly Vector2 ReplaySize = new(2.4f, 0.72f);
 
-    public static Sprite ReplayButton { get; } = Compose("xo-replay",
-        Theme.RoundedBox("xo-replay-box", ReplaySize, 0.36f, Theme.Accent, Theme.AccentDark, shadow: true),
-        new RingPart(new Vector2(-0.66f, 0), 0.09f, 0.15f, Ink),
-        new PolygonPart([new(-0.78f, 0), Polar(new(-0.78f, 0), 0.24f, 10), Polar(new(-0.78f, 0), 0.24f, 60), Polar(new(-0.78f, 0), 0.24f, 88)], Theme.Accent),
-        new PolygonPart([Polar(new(-0.78f, 0), 0.05f, 90), Polar(new(-0.78f, 0), 0.2f, 90), Polar(new(-0.78f, 0), 0.125f, 40)], Ink),
-        new TextPart("Play again", new Vector2(0.2f, 0), 0.26f, Ink, Bold: true));
+    /// <summary>The result panels' replay control: the theme's replay icon on a labelled gold button.</summary>
+    public static Sprite ReplayButton { get; } = ReplayWithLabel();
+
+    private static Sprite ReplayWithLabel()
+    {
+        var parts = new List<SpritePart>(Theme.RoundedBox("xo-replay-box", ReplaySize, 0.36f, Theme.Accent, Theme.AccentDark, shadow: true).Parts);
+        foreach (var p in Theme.ReplayButton.Parts) parts.Add(Shift(p, new Vector2(-0.8f, 0), 0.78f));
+        parts.Add(new TextPart("Play again", new Vector2(0.2f, 0), 0.26f, Ink, Bold: true));
+        return new Sprite("xo-replay", parts.ToArray());
+    }
 
     public static Sprite Trophy { get; } = new("xo-trophy",
         new CirclePart(Vector2.Zero, 0.36f, Theme.Accent.WithAlpha(0.18f)),
@@ -172,9 +176,6 @@ internal static class XoArt
 
     // ------------------------------------------------------------------ helpers
 
-    private static Vector2 Polar(Vector2 centre, float radius, float degrees) =>
-        centre + new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
-
     /// <summary>A sprite part moved by <paramref name="offset"/> after scaling about the origin by <paramref name="scale"/>.</summary>
     private static SpritePart Shift(SpritePart part, Vector2 offset, float scale) => part switch
     {
@@ -182,6 +183,7 @@ internal static class XoArt
         RingPart r => r with { Center = r.Center * scale + offset, InnerRadius = r.InnerRadius * scale, OuterRadius = r.OuterRadius * scale },
         CirclePart c => c with { Center = c.Center * scale + offset, Radius = c.Radius * scale },
         RectPart r => r with { Center = r.Center * scale + offset, Size = r.Size * scale, CornerRadius = r.CornerRadius * scale },
+        PolygonPart p => p with { Points = p.Points.Select(v => v * scale + offset).ToArray() },
         _ => part,
     };
 
