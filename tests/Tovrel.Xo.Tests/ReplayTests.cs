@@ -7,7 +7,7 @@ namespace Tovrel.Xo.Tests;
 /// <summary>Replaying on both boards: a clean board, the kept mark choice, and openers that alternate.</summary>
 public sealed class ReplayTests
 {
-    private const string Replay3 = "tekrar_kazandi";
+    private const string WinReplay = "tekrar_kazandi";
 
     /// <summary>Lays out a position, plays the finishing tap and waits for the win panel.</summary>
     private static void WinNow(Board b)
@@ -26,7 +26,7 @@ public sealed class ReplayTests
     {
         var b = Board.Start(side, difficulty: 1, choose: "isaret_sec_o");
         WinNow(b);
-        b.Play.Tap(Replay3);
+        b.Play.Tap(WinReplay);
 
         Assert.Equal(0, b.Count(XoNames.MarkTag));
         Assert.Equal(0, b.Count(XoNames.LineTag));
@@ -47,7 +47,7 @@ public sealed class ReplayTests
             : b.Play.Script<Oyun9_kare_tiklamasiB>(Board.Cell(i)).tf));
 
         WinNow(b);
-        b.Play.Tap(Replay3);
+        b.Play.Tap(WinReplay);
         Assert.True(b.Play.Tappable(Board.Cell(0)));
         b.Play.Wait(1.5f);
         Assert.Equal(0, b.Count(XoNames.MarkTag));
@@ -58,7 +58,7 @@ public sealed class ReplayTests
     {
         var b = Board.Start(3);
         WinNow(b);
-        b.Play.Tap(Replay3);
+        b.Play.Tap(WinReplay);
         var line = b.Play.Find(XoNames.WinLine)!.GetComponent<LineRenderer>()!;
         Assert.Equal(Vector3.Zero, line.GetPosition(0));
         Assert.Equal(Vector3.Zero, line.GetPosition(1));
