@@ -21,11 +21,14 @@ internal static class CupArt
     public const float SlotPitch = 1f;
     public const float FirstSlotY = -1.5f;
     public const float HoverY = 2.75f;
-    public const float InnerHalfWidth = 0.6f;
+    public const float InnerHalfWidth = 0.56f;
     public const float RimY = 2.15f;
     public const float FloorY = -2.04f;
-    /// <summary>The cup's tap area: the whole glass, a little wider than its walls.</summary>
-    public static readonly Vector3 ColliderSize = new(1.6f, 4.6f, 1f);
+    /// <summary>
+    /// The cup's tap area: the whole glass and its mouth. Narrower than the closest spacing of
+    /// cups (4/6 at scale 0.48 is 1.39 cup units), so two cups' areas never overlap.
+    /// </summary>
+    public static readonly Vector3 ColliderSize = new(1.34f, 4.6f, 1f);
     public static readonly Vector3 ColliderCentre = new(0, 0.04f, 0);
 
     /// <summary>Ball colour code c (1 to 11) at index c − 1.</summary>
@@ -157,9 +160,9 @@ internal static class CupArt
 
     /// <summary>Behind the balls: the dark inside of the glass and the far half of its mouth.</summary>
     public static Sprite CupBack { get; } = new("cup-back",
-        new RectPart(new Vector2(0, (RimY + FloorY) / 2), new Vector2(2 * InnerHalfWidth + 0.16f, RimY - FloorY + 0.1f), 0.2f,
+        new RectPart(new Vector2(0, (RimY + FloorY) / 2), new Vector2(2 * InnerHalfWidth + 0.12f, RimY - FloorY + 0.1f), 0.2f,
             Color.FromHex(0x0A1424, 0.45f)),
-        new PolygonPart(Ellipse(new Vector2(0, RimY), InnerHalfWidth + 0.08f, 0.17f, 24, 0, 180), Color.FromHex(0x06101E, 0.55f)));
+        new PolygonPart(Ellipse(new Vector2(0, RimY), InnerHalfWidth + 0.06f, 0.17f, 24, 0, 180), Color.FromHex(0x06101E, 0.55f)));
 
     /// <summary>In front of the balls: walls, the near half of the rim, the foot and a glint.</summary>
     public static Sprite CupFront { get; } = MakeCupFront();
@@ -171,12 +174,12 @@ internal static class CupArt
     private static Sprite MakeCupFront()
     {
         var edge = Color.FromHex(0xD9F3FF, 0.72f);
-        float wall = InnerHalfWidth + 0.08f;
+        float wall = InnerHalfWidth + 0.06f;
         var parts = new List<SpritePart>
         {
             new LinePart(new Vector2(-wall, RimY), new Vector2(-wall, FloorY + 0.05f), 0.07f, edge),
             new LinePart(new Vector2(wall, RimY), new Vector2(wall, FloorY + 0.05f), 0.07f, edge),
-            new RectPart(new Vector2(0, FloorY - 0.07f), new Vector2(2 * wall + 0.12f, 0.16f), 0.08f, Color.FromHex(0xBFE6F5, 0.8f)),
+            new RectPart(new Vector2(0, FloorY - 0.07f), new Vector2(2 * wall + 0.08f, 0.16f), 0.08f, Color.FromHex(0xBFE6F5, 0.8f)),
             new RectPart(new Vector2(0, FloorY - 0.13f), new Vector2(2 * wall + 0.06f, 0.05f), 0.02f, Color.Black.WithAlpha(0.25f)),
             new LinePart(new Vector2(-wall + 0.2f, RimY - 0.4f), new Vector2(-wall + 0.2f, FloorY + 0.45f), 0.08f, Color.White.WithAlpha(0.16f)),
         };

@@ -140,7 +140,7 @@ public static class CupsAndBallsScenes
         var glass = rt.Create("cam", t.Transform);
         float height = CupArt.RimY - CupArt.FloorY;
         glass.Transform.LocalPosition = new Vector3(0, (CupArt.RimY + CupArt.FloorY) / 2, 0.3f);
-        glass.Transform.LocalScale = new Vector3(2 * CupArt.InnerHalfWidth + 0.16f, height, 1.2f);
+        glass.Transform.LocalScale = new Vector3(2 * CupArt.InnerHalfWidth + 0.12f, height, 1.2f);
         glass.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = idle; m.SortingOrder = GlassOrder; });
         var front = rt.Create("on_yuz", t.Transform);
         front.Transform.LocalPosition = new Vector3(0, 0, -0.8f);
