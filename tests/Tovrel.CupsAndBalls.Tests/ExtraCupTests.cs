@@ -58,6 +58,25 @@ public sealed class ExtraCupTests
         Assert.Equal([3, 0, 0, 0], g.Slots(0));
     }
 
+    [Fact]
+    public void Bought_while_the_board_flies_in_it_settles_with_cup_0_and_the_top_row_in_the_bottom_columns()
+    {
+        var g = Game.Start(1, gold: 150, settle: false);
+        g.P.Frames(5);
+        Assert.True(g.M.tf1);
+        g.P.Tap(Help);
+        g.WaitForPickPhase();
+        WaitForShift(g);
+
+        Assert.Equal(new Vector3(-2, 1.05f, 0), g.CupAt(0));
+        Assert.Equal(new Vector3(0, 1.05f, 0), g.CupAt(1));
+        Assert.Equal(new Vector3(2, 1.05f, 0), g.CupAt(2));
+        Assert.Equal([3, 4, 5], g.TappableCups());
+        for (int c = 3; c <= 5; c++)
+            for (int k = 0; k < 4; k++)
+                Assert.Equal(g.M.topyerleri[c, k], g.PositionOf("top" + c + k));
+    }
+
     [Theory]
     [InlineData(149)]
     [InlineData(null)]
@@ -110,6 +129,23 @@ public sealed class ExtraCupTests
         Assert.Equal(g.M.topyerleri[2, 0], g.PositionOf(g.M.top_isimleri[2, 0]));
         Assert.Equal(g.M.topyerleri[2, 1], g.PositionOf(g.M.top_isimleri[2, 1]));
         Assert.Equal(2f, g.PositionOf(g.M.top_isimleri[2, 1]).X);
+    }
+
+    [Fact]
+    public void A_ball_lifted_out_of_a_shifting_cup_waits_above_its_new_place_and_the_shift_ends()
+    {
+        var g = Game.Start(1, gold: 150);
+        g.Move(5, 2); // cup 2 holds a 1
+        g.P.Tap(Help);
+        g.P.Frames(2);
+        g.Lift(2);
+        WaitForShift(g);
+
+        Assert.Equal(new Vector3(2, 1.05f, 0), g.CupAt(2));
+        Assert.Equal(g.M.topyerleri[2, 4], g.PositionOf(g.M.tasinantop));
+        Assert.Equal(2f, g.PositionOf(g.M.tasinantop).X);
+        g.Drop(5);
+        Assert.Equal([2, 1, 1, 1], g.Slots(5));
     }
 
     [Fact]
