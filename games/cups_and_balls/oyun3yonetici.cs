@@ -222,16 +222,16 @@ public sealed class oyun3yonetici : Script
     }
 
     /// <summary>Steps 9 and, for cup 0, 10: a cup from the template at its place, untappable until the pick phase.</summary>
-    private GameObject MakeCup(int numara, Vector3 yer)
+    private GameObject MakeCup(int number, Vector3 position)
     {
-        var cup = Instantiate(obje_bardak, yer, Quaternion.Identity);
-        cup.Name = BardakAdiOnEki + numara.ToString(CultureInfo.InvariantCulture);
+        var cup = Instantiate(obje_bardak, position, Quaternion.Identity);
+        cup.Name = BardakAdiOnEki + number.ToString(CultureInfo.InvariantCulture);
         cup.Transform.LocalScale = new Vector3(_scale);
-        cup.GetRequiredComponent<oyun3_bardak_nesnesi>().bardakno = numara;
-        _cups[numara] = cup;
+        cup.GetRequiredComponent<oyun3_bardak_nesnesi>().bardakno = number;
+        _cups[number] = cup;
         // The cups fly in through the finger's reach: none takes a tap before the pick phase marks it.
-        bardaklar_nasil_gozuksun(numara, false);
-        topyerlerinibelirle(numara);
+        bardaklar_nasil_gozuksun(number, false);
+        topyerlerinibelirle(number);
         return cup;
     }
 
@@ -346,12 +346,12 @@ public sealed class oyun3yonetici : Script
     }
 
     /// <summary>Moves the lifted ball toward <paramref name="hedef"/>; true once it stands there.</summary>
-    private bool MoveCarriedBall(Vector3 hedef, float step)
+    private bool MoveCarriedBall(Vector3 target, float step)
     {
         // A replay removes the ball mid-flight; the rebuild that follows resets every stage.
         if (!IsLive(_carried, out var ball)) return false;
-        ball.Transform.Position = MoveTowards(ball.Transform.Position, hedef, step);
-        return ball.Transform.Position == hedef;
+        ball.Transform.Position = MoveTowards(ball.Transform.Position, target, step);
+        return ball.Transform.Position == target;
     }
 
     /// <summary>The extra cup coming in and the top row making room for it.</summary>
@@ -643,23 +643,23 @@ public sealed class oyun3yonetici : Script
     private bool IsOnBoard(int c) => c != 0 || (_help == 1 && !tf7);
 
     /// <summary>Shows or hides a cup's glass and pictures (the object stays).</summary>
-    private static void SetCupVisible(GameObject cup, bool gorunur) => SceneFurniture.SetVisible(cup, gorunur);
+    private static void SetCupVisible(GameObject cup, bool visible) => SceneFurniture.SetVisible(cup, visible);
 
-    private void ShowPlay(bool goster)
+    private void ShowPlay(bool shown)
     {
         var play = Find(PlayAdi);
         if (play is null) return;
-        if (play.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = goster;
-        if (play.GetComponent<ColliderBase>() is { } collider) collider.Enabled = goster;
+        if (play.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = shown;
+        if (play.GetComponent<ColliderBase>() is { } collider) collider.Enabled = shown;
     }
 
-    private void Burst(Vector3 yer, int renk)
+    private void Burst(Vector3 position, int colourCode)
     {
         if (CupBurst is null) return;
-        var burst = Instantiate(CupBurst, yer, Quaternion.Identity);
-        if (burst.GetComponent<ParticleEffect>() is { } p && renk >= 1 && renk <= CupArt.BallColours.Count)
+        var burst = Instantiate(CupBurst, position, Quaternion.Identity);
+        if (burst.GetComponent<ParticleEffect>() is { } p && colourCode >= 1 && colourCode <= CupArt.BallColours.Count)
         {
-            var colour = CupArt.BallColours[renk - 1];
+            var colour = CupArt.BallColours[colourCode - 1];
             p.StartColor = colour;
             p.EndColor = colour.WithAlpha(0);
         }
