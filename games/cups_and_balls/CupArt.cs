@@ -25,11 +25,13 @@ internal static class CupArt
     public const float RimY = 2.15f;
     public const float FloorY = -2.04f;
     /// <summary>
-    /// The cup's tap area: the whole glass and its mouth. Narrower than the closest spacing of
-    /// cups (4/6 at scale 0.48 is 1.39 cup units), so two cups' areas never overlap.
+    /// The cup's tap area: the whole glass and the space above it up to a lifted ball waiting
+    /// there, so a tap on that ball puts it back. Narrower than the closest spacing of cups (4/6
+    /// at scale 0.48 is 1.39 cup units), and short enough that a bottom cup's area stops below the
+    /// top cup in its column, so two cups' areas never overlap.
     /// </summary>
-    public static readonly Vector3 ColliderSize = new(1.34f, 4.6f, 1f);
-    public static readonly Vector3 ColliderCentre = new(0, 0.04f, 0);
+    public static readonly Vector3 ColliderSize = new(1.34f, 5.34f, 1f);
+    public static readonly Vector3 ColliderCentre = new(0, 0.41f, 0);
 
     /// <summary>Ball colour code c (1 to 11) at index c − 1.</summary>
     public static IReadOnlyList<Color> BallColours { get; } =

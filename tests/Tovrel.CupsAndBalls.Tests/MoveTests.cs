@@ -26,6 +26,21 @@ public sealed class MoveTests
     }
 
     [Fact]
+    public void A_tap_on_the_waiting_ball_itself_puts_it_back()
+    {
+        var g = Game.Start(1);
+        g.Lift(4);
+        var ball = g.P.Object("top43").Transform.Position;
+        var camera = g.P.Runtime.MainCamera!;
+        var screen = camera.WorldToScreenPoint(ball, g.P.Runtime.ScreenSize);
+        g.P.D.Tap(new System.Numerics.Vector2(screen.X, screen.Y));
+        g.P.WaitUntil(() => !g.M.tf5 && !g.M.tf6 && !g.M.tf3);
+
+        Assert.Equal([3, 2, 2, 3], g.Slots(4));
+        Assert.Equal(g.M.topyerleri[4, 3], g.PositionOf("top43"));
+    }
+
+    [Fact]
     public void Every_tap_plays_effect_1_and_every_landing_plays_it_again()
     {
         var g = Game.Start(1);
