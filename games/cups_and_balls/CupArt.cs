@@ -225,18 +225,6 @@ internal static class CupArt
         new CirclePart(new Vector2(0.04f, -0.16f), 0.065f, Theme.Accent),
         new TextPart("150", new Vector2(0.32f, -0.16f), 0.18f, Theme.Accent, Bold: true));
 
-    public static Sprite ReplayButton { get; } = new("replay-button",
-        new CirclePart(new Vector2(0, -0.04f), 0.39f, Theme.CardShadow),
-        new CirclePart(Vector2.Zero, 0.38f, Theme.CardEdge),
-        new CirclePart(Vector2.Zero, 0.35f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.12f, 0.19f, Theme.IconStroke),
-        // A gap in the ring at the upper right, and the arrowhead running clockwise into it.
-        new PolygonPart([Vector2.Zero, Polar(0.32f, 5), Polar(0.32f, 45), Polar(0.32f, 88)], Theme.CardFill),
-        new PolygonPart([Polar(0.06f, 90), Polar(0.25f, 90), Polar(0.155f, 38)], Theme.IconStroke));
-
-    private static Vector2 Polar(float radius, float degrees) =>
-        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
-
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
     public static Sprite PlayButton { get; } = Compose("play-button",

@@ -80,7 +80,7 @@ public static class CupsAndBallsScenes
             CupArt.HelpButton, CupArt.HelpSize, sortingOrder: 20);
         help.AddComponent<oyun3_yardim>();
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(1.35f, ButtonRowY, 0),
-            CupArt.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
+            Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun3Tekrar>();
 
         var celebrationObject = rt.Create(NextLevelEffectName);
