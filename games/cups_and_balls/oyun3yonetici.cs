@@ -540,7 +540,7 @@ public sealed class oyun3yonetici : Script
         tag_nesne_sil(TopEtiketi);
         tag_nesne_sil(BardakEtiketi);
         tf_yardim_simge_kaydet(false);
-        levelno++;
+        levelno = LevelCounter.Next(levelno);
         levelno_kaydet();
         Find(GoldLabel.ObjectName)?.GetComponent<puanihesapla_script>()?.yenaltinkaydet(LevelOdulu);
         _sounds?.ses3cal();

@@ -75,6 +75,20 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
+    public void The_level_counter_stops_at_the_largest_level_instead_of_wrapping()
+    {
+        // Past the table every row is drawn from 130 to 272: give them all the three-move board.
+        var lines = Enumerable.Range(CupLevels.RandomFrom, CupLevels.RandomTo - CupLevels.RandomFrom + 1).Select(level =>
+            $"{level}: \"0000010002000000000000000000\", \"0000010002000000000000000000\", \"0000010002000000000000000000\", \"0000020001000000000000000000\"");
+        var g = Game.Start(int.MaxValue, levels: CupLevels.Parse(string.Join("\n", lines)));
+        g.Moves((2, 1), (4, 2), (1, 4));
+
+        Assert.True(g.PanelShown);
+        Assert.Equal(int.MaxValue, g.P.SavedLevel(Game.Scene));
+        Assert.Equal("Level " + int.MaxValue, g.P.Text(oyun3yonetici.LevelYazisiAdi));
+    }
+
+    [Fact]
     public void Without_a_wallet_the_level_still_completes_and_pays_nothing()
     {
         var g = Game.Start(10, gold: null, levels: Game.Fixtures);
