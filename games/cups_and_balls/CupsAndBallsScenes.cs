@@ -84,7 +84,8 @@ public static class CupsAndBallsScenes
         replay.AddComponent<oyun3Tekrar>();
 
         var celebrationObject = rt.Create(NextLevelEffectName);
-        celebrationObject.Transform.LocalPosition = new Vector3(0, 1.2f, -2.5f);
+        // Bursting above the panel, so the sparks rain past its card rather than over its words.
+        celebrationObject.Transform.LocalPosition = new Vector3(0, 2.6f, -2.5f);
         var celebration = celebrationObject.AddComponent<ParticleEffect>(p =>
         {
             p.PlayOnStart = false;
@@ -96,8 +97,8 @@ public static class CupsAndBallsScenes
             p.LifetimeMax = 1.7f;
             p.SpeedMin = 2f;
             p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.05f;
+            p.StartSize = 0.16f;
+            p.EndSize = 0.04f;
             p.StartColor = Theme.Accent;
             p.EndColor = Theme.Teal.WithAlpha(0);
             p.Gravity = new Vector3(0, -4.5f, 0);
