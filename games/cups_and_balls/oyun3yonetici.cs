@@ -345,7 +345,7 @@ public sealed class oyun3yonetici : Script
         RunHelpShift();
     }
 
-    /// <summary>Moves the lifted ball toward <paramref name="hedef"/>; true once it stands there.</summary>
+    /// <summary>Moves the lifted ball toward <paramref name="target"/>; true once it stands there.</summary>
     private bool MoveCarriedBall(Vector3 target, float step)
     {
         // A replay removes the ball mid-flight; the rebuild that follows resets every stage.

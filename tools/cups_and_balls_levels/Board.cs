@@ -57,7 +57,7 @@ public static class Board
         return h == 0 ? 0 : Ball(cup, h - 1);
     }
 
-    /// <summary>Whether the top ball of <paramref name="from"/> may land in <paramref name="to"/>.</summary>
+    /// <summary>Whether the top ball of the move's source cup may land in its target cup.</summary>
     public static bool IsLegal(ushort[] cups, Move m)
     {
         if (m.From == m.To || !InPlay(cups[m.From]) || !InPlay(cups[m.To])) return false;
