@@ -1,3 +1,4 @@
+using Tovrel.Games.CupsAndBalls;
 using Tovrel.Games.DotLink;
 using Tovrel.Games.HoneycombMerge;
 using Tovrel.Games.FallingBlocks;
@@ -28,6 +29,7 @@ public static class AppScenes
     [
         SymbolCubesScenes.Module,
         RingsAndPolesScenes.Module,
+        CupsAndBallsScenes.Module,
         DotLinkScenes.Module,
         HoneycombMergeScenes.Module,
         SlidePaintScenes.Module,

@@ -1,0 +1,114 @@
+using System.Globalization;
+using Tovrel.Games.CupsAndBalls;
+using Tovrel.Tools.CupsAndBallsLevels;
+
+// Run from the repository root:
+//   dotnet run -c Release --project tools/cups_and_balls_levels -- generate [--seed N] [--out FILE]
+//       writes the table to FILE (standard output when omitted); the committed table is
+//       games/cups_and_balls/levels.txt, written with the default seed.
+//   dotnet run -c Release --project tools/cups_and_balls_levels -- check FILE [--measure]
+//       prints one line per problem and exits 1; otherwise exits 0 after a summary, with
+//       --measure also the difficulty of every bracket in thirds (slower).
+//   dotnet run -c Release --project tools/cups_and_balls_levels -- solve L0 L1 L2 L3
+//       solves one board given by its four layer strings and prints the moves.
+return args switch
+{
+    ["generate", .. var rest] => Commands.Generate(rest),
+    ["check", var file] => Commands.Check(file, measure: false),
+    ["check", var file, "--measure"] => Commands.Check(file, measure: true),
+    ["solve", var l0, var l1, var l2, var l3] => Commands.SolveOne(new CupRow(0, l0, l1, l2, l3)),
+    _ => Commands.Usage(),
+};
+
+internal static class Commands
+{
+    public static int Usage()
+    {
+        Console.Error.WriteLine("usage: generate [--seed N] [--out FILE]   |   check FILE [--measure]");
+        return 2;
+    }
+
+    public static int Generate(string[] options)
+    {
+        ulong seed = Generator.DefaultSeed;
+        string? output = null;
+        for (int i = 0; i < options.Length; i += 2)
+        {
+            if (i + 1 >= options.Length) return Usage();
+            switch (options[i])
+            {
+                case "--seed" when ulong.TryParse(options[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong s):
+                    seed = s;
+                    break;
+                case "--out":
+                    output = options[i + 1];
+                    break;
+                default:
+                    return Usage();
+            }
+        }
+        string text = Generator.TableFile(seed, message => Console.Error.WriteLine(message));
+        if (output is null) Console.Out.Write(text);
+        else File.WriteAllText(output, text);
+        return 0;
+    }
+
+    public static int SolveOne(CupRow row)
+    {
+        var start = System.Diagnostics.Stopwatch.StartNew();
+        var result = Solver.Solve(row);
+        Console.WriteLine(result.Moves is { } moves
+            ? $"solved in {moves.Count} moves ({result.Expanded} positions, {start.ElapsedMilliseconds} ms): {string.Join(' ', moves)}"
+            : result.Exhausted ? "not solvable without the extra cup" : $"not solved within {Solver.CheckLimit} positions");
+        start.Restart();
+        Console.WriteLine($"difficulty: {Generator.Measure(row)} ({start.ElapsedMilliseconds} ms)");
+        return result.Solved ? 0 : 1;
+    }
+
+    public static int Check(string file, bool measure)
+    {
+        Dictionary<int, CupRow> rows;
+        try
+        {
+            rows = CupLevels.Parse(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is FormatException or IOException)
+        {
+            Console.WriteLine(e.Message);
+            return 1;
+        }
+        var problems = CupLevels.Problems(rows);
+        foreach (var row in rows.Values.OrderBy(r => r.Level))
+        {
+            var bracket = CupLevels.BracketOf(row.Level);
+            if (bracket is null || CupLevels.RowProblems(row, bracket).Any()) continue;
+            var result = Solver.Solve(row);
+            if (result.Moves is null)
+                problems.Add(result.Exhausted ? $"level {row.Level}: not solvable without the extra cup" : $"level {row.Level}: not solved within {Solver.CheckLimit} positions");
+            else if (Solver.FindFault(row, result.Moves) is { } fault)
+                problems.Add($"level {row.Level}: solver returned a broken solution ({fault})");
+        }
+        foreach (string p in problems) Console.WriteLine(p);
+        if (problems.Count > 0) return 1;
+        Console.WriteLine($"{rows.Count} rows OK: every one solvable with the two empty cups alone");
+        if (!measure) return 0;
+
+        Console.WriteLine("levels    cups  colours  moves (mean, min-max)  shortest proven");
+        foreach (var b in CupLevels.Brackets)
+        {
+            int length = b.Last - b.First + 1;
+            int parts = length >= 9 ? 3 : 1;
+            for (int part = 0; part < parts; part++)
+            {
+                int from = b.First + part * length / parts, to = b.First + (part + 1) * length / parts - 1;
+                var d = Enumerable.Range(from, to - from + 1).Select(l => Generator.Measure(rows[l])).ToList();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{from,3}-{to,3}   {b.Cups,4}  {b.Colours,7}  {d.Average(x => x.Moves),6:F1} ({d.Min(x => x.Moves)}-{d.Max(x => x.Moves)})" +
+                    $"           {100.0 * d.Count(x => x.Proven) / d.Count,4:F0}%"));
+            }
+        }
+        foreach (int level in CupLevels.GivenRows.Keys.Order())
+            Console.WriteLine($"given row {level}: {Generator.Measure(rows[level])}");
+        return 0;
+    }
+}
