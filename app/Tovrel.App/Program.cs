@@ -242,9 +242,11 @@ public static class Program
 
     internal static void WriteStats(TextWriter errors, double? firstFrameMs)
     {
-        if (firstFrameMs is double ms) errors.WriteLine($"first frame shown after {ms:F0} ms");
+        if (firstFrameMs is double ms) errors.WriteLine(FirstFrameLine(ms));
         errors.WriteLine($"peak memory {PeakResidentBytes() / (1024.0 * 1024.0):F1} MiB");
     }
+
+    internal static string FirstFrameLine(double ms) => $"first frame shown after {ms:F0} ms";
 
     /// <summary>The process's peak resident memory (VmHWM on Linux).</summary>
     internal static long PeakResidentBytes()

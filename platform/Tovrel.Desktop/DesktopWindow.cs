@@ -85,6 +85,8 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Milliseconds from process start to the first frame shown, once there has been one.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+    /// <summary>Called once, as soon as the first frame is on screen, with <see cref="FirstFrameMilliseconds"/>.</summary>
+    public Action<double>? FirstFrameShown { get; set; }
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
@@ -168,7 +170,6 @@ public sealed class DesktopWindow : IDisposable
     private void FeedInput()
     {
         var input = Runtime.Input;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         var box = CurrentLetterbox();
         var mouse = box.WindowToLogical(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse))
@@ -187,17 +188,59 @@ public sealed class DesktopWindow : IDisposable
             input.Release(box.Clamp(mouse));
             _pointerHeld = false;
         }
-        foreach (var (key, mapped) in KeyMap)
-        {
-            if (Raylib.IsKeyPressed(key)) input.KeyDown(mapped);
-            if (Raylib.IsKeyReleased(key)) input.KeyUp(mapped);
-        }
+        FeedKeys(input);
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {
             _focused = focused;
             Runtime.SetFocus(focused);
         }
+    }
+
+    private readonly bool[] _keyHeld = new bool[Enum.GetValues<Key>().Length];
+
+    /// <summary>
+    /// Keys come from Raylib's queue of presses, drained every loop: it holds every press the
+    /// system delivered since the last poll, even one whose release came in the same poll (which
+    /// the key state never shows). A key is let go once none of its keys is down any more, so a
+    /// quick tap becomes a press on one frame and a release on the next.
+    /// </summary>
+    private void FeedKeys(InputState input)
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var pressed = (KeyboardKey)code;
+            if (pressed == KeyboardKey.F11)
+            {
+                Raylib.ToggleBorderlessWindowed();
+                continue;
+            }
+            if (Mapped(pressed) is not Key key) continue;
+            // Pressed again within one poll: it was let go in between.
+            if (_keyHeld[(int)key]) input.KeyUp(key);
+            input.KeyDown(key);
+            _keyHeld[(int)key] = true;
+        }
+        for (int k = 0; k < _keyHeld.Length; k++)
+        {
+            if (!_keyHeld[k] || AnyDown((Key)k)) continue;
+            _keyHeld[k] = false;
+            input.KeyUp((Key)k);
+        }
+    }
+
+    private static Key? Mapped(KeyboardKey raylibKey)
+    {
+        foreach (var (raylib, key) in KeyMap)
+            if (raylib == raylibKey) return key;
+        return null;
+    }
+
+    private static bool AnyDown(Key key)
+    {
+        foreach (var (raylib, mapped) in KeyMap)
+            if (mapped == key && Raylib.IsKeyDown(raylib)) return true;
+        return false;
     }
 
     private string? _bannerProblem;
@@ -251,7 +294,11 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
 
         FramesDrawn++;
-        FirstFrameMilliseconds ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        if (FirstFrameMilliseconds is null)
+        {
+            FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+            FirstFrameShown?.Invoke(FirstFrameMilliseconds.Value);
+        }
 
         if (_device is { PendingScreenshots.Count: > 0 } device)
         {
