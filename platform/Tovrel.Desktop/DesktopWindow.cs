@@ -33,6 +33,7 @@ public sealed class DesktopWindow : IDisposable
         (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2), (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
+        (KeyboardKey.M, Key.M), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
     ];
 
     private readonly int _logicalWidth;
@@ -189,6 +190,8 @@ public sealed class DesktopWindow : IDisposable
             _pointerHeld = false;
         }
         FeedKeys(input);
+        float wheel = Raylib.GetMouseWheelMoveV().Y;
+        if (wheel != 0) input.Scroll(wheel);
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
         {

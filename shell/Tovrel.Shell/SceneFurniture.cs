@@ -32,7 +32,8 @@ public static class SceneFurniture
 
     /// <summary>
     /// The main orthographic camera (at (0, 0, −10), tagged MainCamera) with the theme's backdrop:
-    /// a gradient drawn behind everything, sized to fill the view.
+    /// a gradient drawn behind everything, sized to fill the view. It also carries the M key's
+    /// sound switch (<see cref="SoundKey"/>), so every scene has it.
     /// </summary>
     public static GameObject AddCamera(Runtime rt, float orthographicSize = 5f)
     {
@@ -45,6 +46,7 @@ public static class SceneFurniture
             c.OrthographicSize = orthographicSize;
             c.Background = Theme.BackgroundBottom;
         });
+        go.AddComponent<SoundKey>();
         var backdrop = rt.Create(BackdropName, go.Transform);
         float height = orthographicSize * 2;
         float width = height * rt.ScreenSize.X / rt.ScreenSize.Y;

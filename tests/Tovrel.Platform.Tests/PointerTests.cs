@@ -193,6 +193,8 @@ public class PointerTests
     [InlineData(Key.Enter)]
     [InlineData(Key.W)]
     [InlineData(Key.D)]
+    [InlineData(Key.M)]
+    [InlineData(Key.PageDown)]
     public void Every_key_goes_down_for_one_frame_and_stays_held_until_it_is_let_go(Key key)
     {
         var d = TestScenes.Single(_ => { });
@@ -206,5 +208,44 @@ public class PointerTests
         d.Frames();
         Assert.True(d.Runtime.Input.GetKeyUp(key));
         Assert.False(d.Runtime.Input.GetKey(key));
+    }
+
+    /// <summary>What a window feeds for keys whose presses and releases all reached it between two frames.</summary>
+    public static TheoryData<string, string> QuickKeys => new()
+    {
+        { "down up", "pressed, released" },
+        { "down up down", "pressed, released, pressed" },
+        { "down up down up", "pressed, released, pressed, released" },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickKeys))]
+    public void Key_events_that_arrive_together_are_taken_one_edge_a_frame(string fed, string frames)
+    {
+        var d = TestScenes.Single(_ => { });
+        foreach (var e in fed.Split(' '))
+            if (e == "down") d.Runtime.Input.KeyDown(Key.Escape); else d.Runtime.Input.KeyUp(Key.Escape);
+        var seen = new List<string>();
+        for (int i = 0; i < fed.Split(' ').Length + 1; i++)
+        {
+            d.Frames();
+            if (d.Runtime.Input.GetKeyDown(Key.Escape)) seen.Add("pressed");
+            if (d.Runtime.Input.GetKeyUp(Key.Escape)) seen.Add("released");
+        }
+        Assert.Equal(frames, string.Join(", ", seen));
+    }
+
+    [Fact]
+    public void Wheel_turns_in_one_frame_add_up_and_last_that_frame_only()
+    {
+        var d = TestScenes.Single(_ => { });
+        d.Runtime.Input.Scroll(1);
+        d.Runtime.Input.Scroll(0.5f);
+        d.Frames();
+        Assert.Equal(1.5f, d.Runtime.Input.ScrollDelta);
+        d.Frames();
+        Assert.Equal(0, d.Runtime.Input.ScrollDelta);
+        d.Scroll(-2);
+        Assert.Equal(-2, d.Runtime.Input.ScrollDelta);
     }
 }

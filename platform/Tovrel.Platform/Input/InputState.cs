@@ -5,28 +5,36 @@ namespace Tovrel.Platform;
 /// <summary>
 /// The keys the runtime reports. W, A, S and D are the letter keys games may read as a second set
 /// of arrows; <see cref="Digit1"/> to <see cref="Digit9"/> are the number keys, from the top row
-/// or the numeric keypad alike.
+/// or the numeric keypad alike; M and the page keys are the desktop's comforts (the sound switch,
+/// paging the hub's list).
 /// </summary>
-public enum Key { Escape, Left, Right, Up, Down, Space, Enter, Z, X, W, A, S, D, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9 }
+public enum Key
+{
+    Escape, Left, Right, Up, Down, Space, Enter, Z, X, W, A, S, D,
+    Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    M, PageUp, PageDown,
+}
 
 /// <summary>
 /// One finger and a few keys, as the scripts see them during a frame. Screen coordinates are in
 /// logical pixels with the origin at the bottom-left and y up. The pointer exists only while it
 /// is held: hovering is not a touch.
 /// <para>Backends and drivers feed events with <see cref="Press"/>, <see cref="Move"/>,
-/// <see cref="Release"/> and <see cref="KeyDown"/>/<see cref="KeyUp"/> at any time; the runtime takes
-/// them at the start of its next frame, at most one press or release per frame, so a quick tap
-/// becomes a press in one frame and a release in the next.</para>
+/// <see cref="Release"/>, <see cref="KeyDown"/>/<see cref="KeyUp"/> and <see cref="Scroll"/> at any time;
+/// the runtime takes them at the start of its next frame, at most one press or release per frame,
+/// so a quick tap becomes a press in one frame and a release in the next. Scrolling taken in the
+/// same frame adds up.</para>
 /// </summary>
 public sealed class InputState
 {
-    private enum EventKind : byte { Press, Move, Release, KeyDown, KeyUp }
+    private enum EventKind : byte { Press, Move, Release, KeyDown, KeyUp, Scroll }
 
     private struct Event
     {
         public EventKind Kind;
         public Vector2 Position;
         public Key Key;
+        public float Amount;
     }
 
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
@@ -39,6 +47,11 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerPressedThisFrame { get; private set; }
     public bool PointerReleasedThisFrame { get; private set; }
+    /// <summary>
+    /// How far a mouse wheel (or a touchpad's two fingers) turned this frame, in notches: positive
+    /// away from the player (towards the top of a list), negative towards them.
+    /// </summary>
+    public float ScrollDelta { get; private set; }
     /// <summary>1 while the finger is down, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
 
@@ -53,6 +66,7 @@ public sealed class InputState
     public void Release(Vector2 position) => _pending.Enqueue(new Event { Kind = EventKind.Release, Position = position });
     public void KeyDown(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyDown, Key = key });
     public void KeyUp(Key key) => _pending.Enqueue(new Event { Kind = EventKind.KeyUp, Key = key });
+    public void Scroll(float notches) => _pending.Enqueue(new Event { Kind = EventKind.Scroll, Amount = notches });
 
     /// <summary>Forgets every key, held or pressed, so keys used while the app was covered never reach it.</summary>
     internal void ForgetKeys()
@@ -67,6 +81,7 @@ public sealed class InputState
     {
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
+        ScrollDelta = 0;
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
 
@@ -98,6 +113,9 @@ public sealed class InputState
                     if (_keyPressed[(int)e.Key] || _keyReleased[(int)e.Key]) return;
                     if (_keyHeld[(int)e.Key]) _keyReleased[(int)e.Key] = true;
                     _keyHeld[(int)e.Key] = false;
+                    break;
+                case EventKind.Scroll:
+                    ScrollDelta += e.Amount;
                     break;
             }
             _pending.Dequeue();

@@ -174,6 +174,13 @@ public sealed class HeadlessDriver
         Runtime.Input.KeyUp(key);
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) for one frame.</summary>
+    public void Scroll(float notches)
+    {
+        Runtime.Input.Scroll(notches);
+        Frames();
+    }
+
     /// <summary>The device's back key.</summary>
     public void PressBack() => PressKey(Key.Escape);
 }

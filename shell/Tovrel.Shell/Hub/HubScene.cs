@@ -23,6 +23,9 @@ public static class HubScene
     public const string StartupName = "baslangic";
     public const string SoonBadgeName = "yakinda";
     public const string FooterName = "alt_bant";
+    /// <summary>The card's line under its play badge: the level reached or the best score, once played.</summary>
+    public const string ProgressLabelName = "ilerleme";
+    public const float ProgressSize = 0.17f;
     public const float CardSpacing = 2.0f;
     public const float FirstSlotY = 2.2f;
     public const float ScrollLimit = 17f;
@@ -47,6 +50,7 @@ public static class HubScene
         area.Transform.LocalPosition = new Vector3(0, 0, 5);
         area.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(halfWidth * 2, 10));
         area.AddComponent<oyunbaslamaekrankaydirma>();
+        area.AddComponent<HubScrollKeys>();
 
         var list = rt.Create(ListName);
         for (int i = 0; i < GameCatalog.Games.Count; i++)
@@ -96,6 +100,20 @@ public static class HubScene
         var play = rt.Create("oynat", card.Transform);
         play.Transform.LocalPosition = new Vector3(2.02f, 0, -0.01f);
         play.AddComponent<SpriteRenderer>(s => { s.Sprite = PlayBadge; s.SortingOrder = 2; });
+
+        if (game.Progress?.Describe(rt.Store) is { } progress)
+        {
+            var label = rt.Create(ProgressLabelName, card.Transform);
+            label.Transform.LocalPosition = new Vector3(2.02f, -0.52f, -0.01f);
+            label.AddComponent<TextLabel>(t =>
+            {
+                t.Text = progress;
+                t.Size = ProgressSize;
+                t.Bold = true;
+                t.Color = Theme.Accent;
+                t.SortingOrder = 2;
+            });
+        }
 
         var soon = rt.Create(SoonBadgeName, card.Transform);
         soon.Transform.LocalPosition = new Vector3(1.35f, 0.52f, -0.02f);

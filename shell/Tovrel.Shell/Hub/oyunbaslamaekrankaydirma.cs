@@ -61,6 +61,20 @@ public sealed class oyunbaslamaekrankaydirma : Script
         }
     }
 
+    /// <summary>
+    /// Moves the list by <paramref name="units"/> (positive raises it, as a finger moving up does),
+    /// held within the same limits as a drag: 0 to <see cref="yy"/>, never pulling back a list that
+    /// a drag's last step carried past one. The mouse wheel and the page keys scroll through here.
+    /// </summary>
+    public void ScrollBy(float units)
+    {
+        if (_liste is null || _liste.IsDestroyed) _liste = Find(ListeAdi);
+        if (_liste is null || units == 0) return;
+        var konum = _liste.Transform.Position;
+        float y = Math.Clamp(konum.Y + units, MathF.Min(0, konum.Y), MathF.Max(yy, konum.Y));
+        _liste.Transform.Position = konum with { Y = y };
+    }
+
     private void kaydir()
     {
         float p = Input.PointerPosition.Y;
