@@ -38,7 +38,10 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly int _logicalWidth;
     private readonly int _logicalHeight;
-    private readonly RenderTexture2D _frame;
+    public const int MaxSupersampling = 4;
+    private RenderTexture2D _frame;
+    private readonly int _baseSupersampling;
+    private int _frameScale;
     private readonly FontSet _fonts;
     private readonly SceneRenderer _renderer;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -68,15 +71,14 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-        SetIconShippedBeside();
+        _iconShipped = SetIconShippedBeside();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(unthrottled ? 0 : 60);
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         FitToMonitor();
 
-        supersampling = Math.Clamp(supersampling, 1, 4);
-        _frame = Raylib.LoadRenderTexture(logicalWidth * supersampling, logicalHeight * supersampling);
-        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _baseSupersampling = Math.Clamp(supersampling, 1, MaxSupersampling);
+        LoadFrame(_baseSupersampling);
         _fonts = new FontSet();
         _renderer = new SceneRenderer(_fonts);
         _interlude = new VideoInterlude(_fonts);
@@ -92,24 +94,58 @@ public sealed class DesktopWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
 
-    /// <summary>A release ships the program's icon beside it (packaging/release.sh); a build from source has none.</summary>
-    private static void SetIconShippedBeside()
+    /// <summary>A release ships the program's icon beside it (packaging/release.sh); a build from source has none, and draws it (<see cref="SetIcon"/>).</summary>
+    private bool SetIconShippedBeside()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "tovrel.png");
-        if (!File.Exists(path)) return;
+        if (!File.Exists(path)) return false;
         var icon = Raylib.LoadImage(path);
-        if (icon.Width > 0) Raylib.SetWindowIcon(icon);
+        bool set = icon.Width > 0;
+        if (set) Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
+        return set;
     }
 
+    /// <summary>
+    /// Opens the window as large to the eye as the logical size on any screen: a high-DPI screen
+    /// (content scale above 1) gets that many more pixels, and no screen a window taller than
+    /// 90 % of it. The window is in real pixels (the library's own high-DPI mode is not used, as
+    /// its mouse coordinates disagree with its drawing on some systems).
+    /// </summary>
     private void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int height = Raylib.GetMonitorHeight(monitor);
-        if (height <= 0 || _logicalHeight <= height * 0.9f) return;
-        float scale = height * 0.9f / _logicalHeight;
+        float dpi = Raylib.GetWindowScaleDPI().Y;
+        float scale = dpi is >= 1 and <= 8 ? dpi : 1;
+        if (height > 0 && _logicalHeight * scale > height * 0.9f) scale = height * 0.9f / _logicalHeight;
+        if (MathF.Abs(scale - 1) < 0.01f) return;
         Raylib.SetWindowSize((int)(_logicalWidth * scale), (int)(_logicalHeight * scale));
     }
+
+    private void LoadFrame(int scale)
+    {
+        if (_frameScale != 0) Raylib.UnloadRenderTexture(_frame);
+        _frame = Raylib.LoadRenderTexture(_logicalWidth * scale, _logicalHeight * scale);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        _frameScale = scale;
+    }
+
+    /// <summary>
+    /// The frame is drawn at least as large as it is shown, so a big or high-DPI window is sharp
+    /// (never smaller than the chosen supersampling, never above <see cref="MaxSupersampling"/>).
+    /// </summary>
+    private void FitFrameTo(Letterbox box)
+    {
+        int wanted = Math.Clamp((int)MathF.Ceiling(box.Scale - 0.05f), _baseSupersampling, MaxSupersampling);
+        if (wanted != _frameScale) LoadFrame(wanted);
+    }
+
+    private Sprite? _icon;
+    private readonly bool _iconShipped;
+
+    /// <summary>The window's icon, drawn from <paramref name="sprite"/> once the first frame is on screen, when no release icon was shipped beside the program.</summary>
+    public void SetIcon(Sprite sprite) => _icon = _iconShipped ? null : sprite;
 
     /// <summary>Connects the runtime this window shows and the device and sound it was built with.</summary>
     public void Attach(Runtime runtime, DesktopDevice device, RaylibAudio? audio)
@@ -276,6 +312,8 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Draws the scene into the off-screen frame, shows it letterboxed, then takes any screenshots asked for.</summary>
     private void Present()
     {
+        var box = CurrentLetterbox();
+        FitFrameTo(box);
         Raylib.BeginTextureMode(_frame);
         _renderer.Draw(Runtime, Bars);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
@@ -283,7 +321,6 @@ public sealed class DesktopWindow : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        var box = CurrentLetterbox();
         // The frame is already composed with its own alpha; it is copied, not blended again.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
@@ -301,6 +338,11 @@ public sealed class DesktopWindow : IDisposable
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             FirstFrameShown?.Invoke(FirstFrameMilliseconds.Value);
+        }
+        if (_icon is { } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon);
         }
 
         if (_device is { PendingScreenshots.Count: > 0 } device)

@@ -46,6 +46,14 @@ public static class Theme
     public static Sprite Panel { get; } = RoundedBox("panel", new Vector2(4.8f, 3.4f), 0.35f, PanelFill, PanelEdge, shadow: true);
     public static Sprite Button { get; } = RoundedBox("button", ButtonSize, 0.4f, Accent, AccentDark, shadow: true);
     public static Sprite QuietButton { get; } = RoundedBox("quiet-button", ButtonSize, 0.4f, CardFill, CardEdge, shadow: true);
+    /// <summary>The app's emblem: on the hub's header, and drawn as the window's icon.</summary>
+    public static Sprite Emblem { get; } = new("emblem",
+        new RectPart(Vector2.Zero, new Vector2(0.5f, 0.5f), 0.14f, Theme.Teal),
+        new RectPart(new Vector2(-0.1f, 0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Text),
+        new RectPart(new Vector2(0.1f, -0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Accent),
+        new CirclePart(new Vector2(0.1f, 0.1f), 0.07f, Theme.BackgroundTop),
+        new CirclePart(new Vector2(-0.1f, -0.1f), 0.07f, Theme.BackgroundTop));
+
     public static Sprite Pill { get; } = RoundedBox("pill", new Vector2(1.6f, 0.62f), 0.31f, Color.FromHex(0x0A1628, 0.75f), CardEdge, shadow: false);
 
     public static Sprite Coin { get; } = new("coin",

@@ -52,11 +52,21 @@ public sealed class WindowInputTests : IDisposable
     }
 
     [RealInputFact]
-    public void A_click_held_30_ms_on_a_hub_card_opens_its_game()
+    public void A_click_held_30_ms_on_a_hub_card_opens_its_game() => ClickFirstCard(resizeTo: null);
+
+    [RealInputFact]
+    public void After_a_resize_to_landscape_a_click_on_the_letterboxed_card_still_opens_its_game() => ClickFirstCard(resizeTo: (1000, 600));
+
+    private void ClickFirstCard((int Width, int Height)? resizeTo)
     {
         using var screen = new VirtualScreen();
         var app = screen.StartApp(_folder, "--stats", "--data-dir", DataDir);
         var window = screen.WindowOf(app);
+        if (resizeTo is var (w, h))
+        {
+            screen.Xdotool("windowsize", "--sync", window, w.ToString(CultureInfo.InvariantCulture), h.ToString(CultureInfo.InvariantCulture));
+            Assert.True(VirtualScreen.WaitUntil(() => screen.SizeOf(window) == (w, h), Patience), $"the window stayed at {screen.SizeOf(window)}");
+        }
         Thread.Sleep(1000);
 
         var (width, height) = screen.SizeOf(window);
@@ -73,7 +83,7 @@ public sealed class WindowInputTests : IDisposable
         screen.Xdotool("key", "Escape");
         Assert.True(app.Process.WaitForExit(Patience), "the app did not close after two Escapes: " + app.ErrorText);
         using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
-        Assert.True(store.HasKey(ProgressKeys.LevelCounter("oyun1bolum1")), "the 30 ms click on the first card did not open its game");
+        Assert.True(store.HasKey(ProgressKeys.LevelCounter("oyun1bolum1")), $"the 30 ms click on the first card at {card} in a {width} x {height} window did not open its game");
     }
 
     private static string Coordinate(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

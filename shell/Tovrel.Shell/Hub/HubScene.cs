@@ -148,7 +148,7 @@ public static class HubScene
 
         var emblem = rt.Create(oyun_baslatici.UstSimge);
         emblem.Transform.LocalPosition = new Vector3(-1.0f, Theme.TopBarY, -1.5f);
-        emblem.AddComponent<SpriteRenderer>(s => { s.Sprite = Emblem; s.SortingOrder = 45; });
+        emblem.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Emblem; s.SortingOrder = 45; });
         var name = rt.Create("uygulama_adi", emblem.Transform);
         name.Transform.LocalPosition = new Vector3(0.32f, 0, 0);
         name.AddComponent<TextLabel>(t =>
@@ -219,11 +219,6 @@ public static class HubScene
         new RingPart(new Vector2(0, 0.12f), 0.14f, 0.2f, Theme.Accent),
         new RectPart(new Vector2(0, -0.08f), new Vector2(0.5f, 0.36f), 0.06f, Theme.Accent));
 
-    /// <summary>The program's mark beside its name; also its desktop icon (<see cref="AppIcon"/>).</summary>
-    internal static readonly Sprite Emblem = new("emblem",
-        new RectPart(Vector2.Zero, new Vector2(0.5f, 0.5f), 0.14f, Theme.Teal),
-        new RectPart(new Vector2(-0.1f, 0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Text),
-        new RectPart(new Vector2(0.1f, -0.1f), new Vector2(0.17f, 0.17f), 0.04f, Theme.Accent),
-        new CirclePart(new Vector2(0.1f, 0.1f), 0.07f, Theme.BackgroundTop),
-        new CirclePart(new Vector2(-0.1f, -0.1f), 0.07f, Theme.BackgroundTop));
+    /// <summary>The program's mark beside its name; also its desktop icon (<see cref="AppIcon"/>) and the window's.</summary>
+    internal static Sprite Emblem => Theme.Emblem;
 }
