@@ -30,6 +30,6 @@ before=$(ticks); start=$(date +%s.%N)
 sleep "$seconds"
 after=$(ticks); end=$(date +%s.%N)
 kill "$app_pid" 2>/dev/null || true
-wait $launcher 2>/dev/null || true
+{ wait $launcher; } 2>/dev/null || true
 awk -v t=$((after - before)) -v hz="$hz" -v s="$start" -v e="$end" \
     'BEGIN { printf "idle hub: %.2f cores busy (%.1f s of CPU over %.1f s)\n", t / hz / (e - s), t / hz, e - s }'

@@ -83,7 +83,9 @@ public static class CommandLine
                                0 when every expect held, 1 on the first that did not or on an error
           --dt SECONDS         frame duration of --frames and --script runs (default 1/60); headless runs use
                                a virtual clock, so the same script gives the same results every time
-          --stats              on exit, print the time to the first shown frame and the peak memory
+          --stats              print the time from process start to the first frame shown (when it is shown) and,
+                               on exit, the median time a frame took to compute and show after the first 30
+                               frames, and the peak memory
           --seed N             seed of the games' random draws (default: fixed for headless, scripted and
                                --frames runs; from the system for a player's window)
           --video-loads-fail   every rewarded video fails to load (the video buttons stay hidden and retry)
@@ -266,6 +268,44 @@ public static class CommandLine
 
     /// <summary>The longest stretch of simulated time a command may ask for: a day.</summary>
     public const float MaxSimulatedSeconds = 86_400;
+
+    /// <summary>Runs shorter than this are listed name by name.</summary>
+    public const int CompactRunLength = 10;
+
+    /// <summary>
+    /// Names in their order, with a long run of names that differ only in a number counting up by
+    /// one written once as "Name1 … Name50" (so fifty numbered layouts take one entry of a list).
+    /// </summary>
+    public static IEnumerable<string> CompactNames(IEnumerable<string> names)
+    {
+        var run = new List<string>();
+        string? stem = null;
+        int last = 0;
+        foreach (var name in names)
+        {
+            int digits = 0;
+            while (digits < name.Length && char.IsAsciiDigit(name[name.Length - 1 - digits])) digits++;
+            bool numbered = digits is > 0 and < 9 && digits < name.Length;
+            int number = numbered ? int.Parse(name[^digits..], CultureInfo.InvariantCulture) : 0;
+            if (numbered && run.Count > 0 && stem == name[..^digits] && number == last + 1)
+            {
+                run.Add(name);
+                last = number;
+                continue;
+            }
+            foreach (var listed in Flush(run)) yield return listed;
+            run.Add(name);
+            (stem, last) = numbered ? (name[..^digits], number) : (null, 0);
+        }
+        foreach (var listed in Flush(run)) yield return listed;
+    }
+
+    private static List<string> Flush(List<string> run)
+    {
+        var listed = run.Count >= CompactRunLength ? [run[0] + " … " + run[^1]] : new List<string>(run);
+        run.Clear();
+        return listed;
+    }
 
     /// <summary>A word echoed back in a message, cut to 40 characters so a huge argument is not printed whole.</summary>
     public static string Clip(string word) => word.Length <= 40 ? word : word[..40] + "…";

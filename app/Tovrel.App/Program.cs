@@ -18,7 +18,7 @@ public static class Program
         switch (options.Kind)
         {
             case CommandKind.Help:
-                Console.Out.WriteLine(CommandLine.Usage);
+                PrintHelp(Console.Out);
                 return 0;
             case CommandKind.Version:
                 Console.Out.WriteLine($"tovrel {CommandLine.Version}");
@@ -31,6 +31,25 @@ public static class Program
                 return new Soak(options.Soak!, Console.Out, Console.Error).Run();
         }
         return Run(options, Console.Out, Console.Error, Console.In);
+    }
+
+    /// <summary>The usage text, then the scenes <c>--scene</c> accepts, from the app's own scene list.</summary>
+    internal static void PrintHelp(TextWriter output)
+    {
+        output.WriteLine(CommandLine.Usage);
+        output.WriteLine();
+        output.WriteLine("Scenes (--scene NAME, 'scene NAME' in a script), the hub first:");
+        var line = new System.Text.StringBuilder("  ");
+        foreach (var name in CommandLine.CompactNames(AppScenes.Build().Names))
+        {
+            if (line.Length > 2 && line.Length + name.Length + 2 > 100)
+            {
+                output.WriteLine(line.ToString().TrimEnd(' '));
+                line.Clear().Append("  ");
+            }
+            line.Append(name).Append(", ");
+        }
+        output.WriteLine(line.ToString().TrimEnd(' ', ','));
     }
 
     /// <summary>Prints <paramref name="game"/>'s level table; with no game, lists the games that have one.</summary>

@@ -58,7 +58,15 @@ internal static class WindowedApp
         }
         else window.RunInteractive();
 
-        if (run.Options.Stats) Program.WriteStats(run.Errors, null);
+        if (run.Options.Stats)
+        {
+            // Read first: the lines below allocate.
+            var allocated = window.FrameTimes.AllocatedPerFrameAfterWarmUp();
+            if (window.FrameTimes.MedianAfterWarmUp() is double median)
+                run.Errors.WriteLine($"median frame time {median:F1} ms over {window.FrameTimes.Count - FrameTimes.WarmUpFrames} frames " +
+                                     $"(after the first {FrameTimes.WarmUpFrames}; {window.FramesDrawn} shown), {allocated:F0} bytes allocated a frame");
+            Program.WriteStats(run.Errors, null);
+        }
         return code;
     }
 }

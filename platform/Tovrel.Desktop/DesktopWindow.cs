@@ -73,7 +73,8 @@ public sealed class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         _iconShipped = SetIconShippedBeside();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(unthrottled ? 0 : 60);
+        // The interactive loop paces itself (it sleeps between frames and reads events as it does).
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         FitToMonitor();
 
@@ -158,37 +159,101 @@ public sealed class DesktopWindow : IDisposable
 
     private Runtime Runtime => _runtime ?? throw new InvalidOperationException("No runtime is attached to the window.");
 
-    /// <summary>Plays until the window is closed or a scene quits: real time, in fixed steps, with the mouse and keys.</summary>
+    /// <summary>How often the system's events are read while nothing is drawn: short clicks are only seen between two reads.</summary>
+    public const double PollInterval = 0.004;
+    /// <summary>An unchanged frame is still put on screen again this often, without drawing it anew (for a window uncovered on a desktop without a compositor).</summary>
+    public const double IdleRefresh = 0.5;
+
+    /// <summary>
+    /// Plays until the window is closed or a scene quits: real time, in fixed steps, with the mouse
+    /// and keys. A frame is drawn only when it would differ from the one on screen
+    /// (<see cref="FrameFingerprint"/>), the window changed size, or a screenshot is due; between
+    /// frames the loop sleeps in slices of <see cref="PollInterval"/> and reads the system's
+    /// events after each, so an idle window costs next to nothing and a short click still falls
+    /// between two reads.
+    /// </summary>
     public void RunInteractive()
     {
         double last = _clock.Elapsed.TotalSeconds;
         double accumulator = 0;
         while (!CloseRequested)
         {
+            FeedInput();
             double now = _clock.Elapsed.TotalSeconds;
             accumulator += Math.Min(now - last, MaxFrameTime);
             last = now;
-            FeedInput();
             _presentedThisLoop = false;
+            bool stepped = false;
             while (accumulator >= FixedStep)
             {
                 // A frame that asks for a new scene shows its last picture before the change.
                 int loads = Runtime.Scenes.LoadCount;
+                long started = Stopwatch.GetTimestamp();
                 Runtime.RunFrame(FixedStep, PresentBeforeSceneChange);
                 _sceneNotYetRun = Runtime.Scenes.LoadCount != loads;
                 accumulator -= FixedStep;
-                if (_presentedThisLoop) break;
+                stepped = true;
+                if (_presentedThisLoop) { FrameTimes.Record(Stopwatch.GetElapsedTime(started)); break; }
+                _stepStarted = started;
             }
             _audio?.Update();
             // A scene that has just been built is not shown until it has run a frame of its own.
-            if (!_presentedThisLoop && !_sceneNotYetRun) Present();
+            bool shown = _presentedThisLoop;
+            if (stepped && !shown && !_sceneNotYetRun)
+            {
+                switch (Compare(now))
+                {
+                    case Shown.Differs:
+                        Present();
+                        FrameTimes.Record(Stopwatch.GetElapsedTime(_stepStarted));
+                        shown = true;
+                        break;
+                    case Shown.Stale:
+                        Show(CurrentLetterbox());
+                        shown = true;
+                        break;
+                }
+            }
+            if (shown) continue; // showing the frame read the system's events
+            double wait = Math.Min(FixedStep - accumulator, PollInterval);
+            if (wait >= 0.001) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            Raylib.PollInputEvents();
         }
     }
+
+    private long _stepStarted;
+    private ulong _shownFingerprint;
+    private double _shownAt = double.NegativeInfinity;
+    private (int, int) _shownSize;
+    private object? _shownBanner;
+
+    private enum Shown { Same, Stale, Differs }
+
+    /// <summary>How the next picture compares with the one on screen (the comparison counts as showing it, unless it is the same).</summary>
+    private Shown Compare(double now)
+    {
+        ulong fingerprint = FrameFingerprint.Of(Runtime);
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        object? banner = Runtime.Store is IProgressSaving saving ? saving.SaveProblem : null;
+        bool same = fingerprint == _shownFingerprint && size == _shownSize && ReferenceEquals(banner, _shownBanner) &&
+                    _device is not { PendingScreenshots.Count: > 0 };
+        if (same && now - _shownAt < IdleRefresh) return Shown.Same;
+        _shownFingerprint = fingerprint;
+        _shownSize = size;
+        _shownBanner = banner;
+        _shownAt = now;
+        return same ? Shown.Stale : Shown.Differs;
+    }
+
+    /// <summary>How long frames took to compute and show (the window's own work, not the wait for the next one).</summary>
+    public FrameTimes FrameTimes { get; } = new();
 
     /// <summary>One frame of <paramref name="dt"/> seconds, drawn and shown; the player's own input is not read (scripts and fixed runs).</summary>
     public void Step(float dt)
     {
+        long started = Stopwatch.GetTimestamp();
         Runtime.RunFrame(dt, PresentNow);
+        FrameTimes.Record(Stopwatch.GetElapsedTime(started));
         _audio?.Update();
     }
 
@@ -318,7 +383,12 @@ public sealed class DesktopWindow : IDisposable
         _renderer.Draw(Runtime, Bars);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
+        Show(box);
+    }
 
+    /// <summary>Shows the off-screen frame as it is, letterboxed (and reads the system's events).</summary>
+    private void Show(Letterbox box)
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         // The frame is already composed with its own alpha; it is copied, not blended again.

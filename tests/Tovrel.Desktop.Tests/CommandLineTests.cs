@@ -143,4 +143,22 @@ public class CommandLineTests
                      "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed", "--version", "icon FOLDER" })
             Assert.Contains(word, CommandLine.Usage);
     }
+
+    [Theory]
+    [InlineData("oyun1baslangic oyun4 oyun4leveller", "oyun1baslangic|oyun4|oyun4leveller")]
+    [InlineData("oyun5 oyun6 oyun7 oyun8 Tetris", "oyun5|oyun6|oyun7|oyun8|Tetris")]
+    [InlineData("L1 L2 L3 L4 L5 L6 L7 L8 L9 L10 Tetris", "L1 … L10|Tetris")]
+    [InlineData("L1 L2 L3 L4 L5 L6 L7 L8 L9 L11", "L1|L2|L3|L4|L5|L6|L7|L8|L9|L11")]
+    [InlineData("oyun9 L1 L2 L3 L4 L5 L6 L7 L8 L9 L10 oyun9B", "oyun9|L1 … L10|oyun9B")]
+    public void Numbered_scene_names_are_listed_as_one_range(string names, string listed) =>
+        Assert.Equal(listed, string.Join('|', CommandLine.CompactNames(names.Split(' '))));
+
+    [Fact]
+    public void Help_names_every_scene_of_the_app()
+    {
+        var output = new StringWriter();
+        Program.PrintHelp(output);
+        foreach (var name in CommandLine.CompactNames(AppScenes.Build().Names))
+            Assert.Contains(name, output.ToString());
+    }
 }
