@@ -141,30 +141,51 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        SqliteProgressStore store;
-        try { store = SqliteProgressStore.Open(dataDir, log); }
+        // A window opens while the store is read on another thread; the store's errors still end
+        // the run, with exit code 1, before any play begins.
+        var opening = Task.Run(() => SqliteProgressStore.Open(dataDir, log));
+        if (options.Headless && !StoreOpened(opening, errors)) return 1;
+
+        try
+        {
+            var run = new RunSettings(options, scene, dataDir, opening, log, script, output, errors);
+            return options.Headless ? RunHeadless(run) : RunWindowed(run);
+        }
         catch (ProgressStoreException e)
         {
             errors.WriteLine($"tovrel: {e.Message}");
             return 1;
         }
-
-        try
-        {
-            var run = new RunSettings(options, scene, dataDir, store, log, script, output, errors);
-            return options.Headless ? RunHeadless(run) : RunWindowed(run);
-        }
         finally
         {
-            if (!store.RetryPendingWrites())
-                errors.WriteLine($"tovrel: {store.PendingKeys.Count} change(s) could not be saved ({store.SaveProblem}): " +
-                                 string.Join(", ", store.PendingKeys.Take(8).Select(CommandLine.Clip)) + (store.PendingKeys.Count > 8 ? ", …" : ""));
-            store.Dispose();
+            if (opening.IsCompletedSuccessfully)
+            {
+                var store = opening.Result;
+                if (!store.RetryPendingWrites())
+                    errors.WriteLine($"tovrel: {store.PendingKeys.Count} change(s) could not be saved ({store.SaveProblem}): " +
+                                     string.Join(", ", store.PendingKeys.Take(8).Select(CommandLine.Clip)) + (store.PendingKeys.Count > 8 ? ", …" : ""));
+                store.Dispose();
+            }
             if (throwAway is not null)
             {
                 try { Directory.Delete(throwAway, recursive: true); }
                 catch (IOException) { }
             }
+        }
+    }
+
+    /// <summary>Waits for the store; false (with the reason printed) when it cannot be used.</summary>
+    private static bool StoreOpened(Task<SqliteProgressStore> opening, TextWriter errors)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult();
+            return true;
+        }
+        catch (ProgressStoreException e)
+        {
+            errors.WriteLine($"tovrel: {e.Message}");
+            return false;
         }
     }
 
@@ -185,9 +206,12 @@ public static class Program
     }
 
     internal sealed record RunSettings(
-        CommandLineOptions Options, string Scene, string DataDir, IProgressStore Store, ILog Log,
+        CommandLineOptions Options, string Scene, string DataDir, Task<SqliteProgressStore> StoreOpening, ILog Log,
         IReadOnlyList<PlayCommand>? Script, TextWriter Output, TextWriter Errors)
     {
+        /// <summary>The progress store, once opened; a store that cannot be used throws its <see cref="ProgressStoreException"/>.</summary>
+        public IProgressStore Store => StoreOpening.GetAwaiter().GetResult();
+
         public float FrameDuration => Options.FrameDuration ?? 1f / 60f;
 
         /// <summary>The runtime over the app's scenes and this run's store, opened on its start scene.</summary>

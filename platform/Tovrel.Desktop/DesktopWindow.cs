@@ -67,6 +67,7 @@ public sealed class DesktopWindow : IDisposable
         if (!DisplayAvailable()) throw new InvalidOperationException("No display is available to open a window on.");
         _logicalWidth = logicalWidth;
         _logicalHeight = logicalHeight;
+        FontSet.StartRasterizing();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");

@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Tovrel.Desktop;
 
 /// <summary>
 /// The two faces text is drawn with (regular and bold), loaded once at a large size with the letters
-/// the games use (Turkish included) and mipmapped, so text stays smooth at any size. Found through
-/// fontconfig or the usual folders; Raylib's built-in font when nothing else is there.
+/// the games use (Turkish included) and mipmapped, so text stays smooth at any size. Found in the
+/// usual folders or through fontconfig; Raylib's built-in font when nothing else is there.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -40,14 +41,32 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
-    public FontSet()
+    /// <summary>The glyphs of one face, laid out in an atlas image in memory, not yet on the graphics card.</summary>
+    private sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count);
+
+    private static Task<(Rasterized? Regular, Rasterized? Bold)>? _rasterizing;
+
+    /// <summary>
+    /// Starts finding and rasterizing both faces on another thread: that part needs no window, so
+    /// it runs while the window is being opened. Only the upload waits for the window.
+    /// </summary>
+    public static void StartRasterizing() => _rasterizing ??= Task.Run(() =>
     {
         var codepoints = Codepoints();
-        (Regular, _ownsRegular) = Load(Find("DejaVu Sans", RegularCandidates), codepoints);
+        var regular = Rasterize(Find("DejaVu Sans", RegularCandidates), codepoints);
         var boldPath = Find("DejaVu Sans:bold", BoldCandidates);
-        if (boldPath is not null)
+        return (regular, Rasterize(boldPath, codepoints));
+    });
+
+    public FontSet()
+    {
+        StartRasterizing();
+        var (regular, bold) = _rasterizing!.GetAwaiter().GetResult();
+        _rasterizing = null;
+        (Regular, _ownsRegular) = Upload(regular);
+        if (bold is not null)
         {
-            (Bold, _ownsBold) = Load(boldPath, codepoints);
+            (Bold, _ownsBold) = Upload(bold);
             HasRealBold = _ownsBold;
         }
         if (!HasRealBold) Bold = Regular;
@@ -74,13 +93,15 @@ internal sealed unsafe class FontSet : IDisposable
         return list.ToArray();
     }
 
+    /// <summary>
+    /// The usual folders first: asking fontconfig starts a child process (tens of milliseconds of
+    /// start-up), so it is only asked when none of them has the face.
+    /// </summary>
     private static string? Find(string pattern, string[] candidates)
     {
-        var fromFontconfig = AskFontconfig(pattern);
-        if (fromFontconfig is not null) return fromFontconfig;
         foreach (var path in candidates)
             if (File.Exists(path)) return path;
-        return null;
+        return AskFontconfig(pattern);
     }
 
     private static string? AskFontconfig(string pattern)
@@ -113,17 +134,47 @@ internal sealed unsafe class FontSet : IDisposable
         return null;
     }
 
-    private static (Font Font, bool Owned) Load(string? path, int[] codepoints)
+    private const int GlyphPadding = 4;
+
+    /// <summary>What <c>LoadFontEx</c> does before its upload: the glyphs and their atlas, in memory only.</summary>
+    private static Rasterized? Rasterize(string? path, int[] codepoints)
     {
-        if (path is not null)
+        if (path is null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            var glyphs = Raylib.LoadFontData(file, data.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs == null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+            // The smaller levels are made here too: made on the graphics side they cost the window
+            // more than the whole rasterizing does, under software OpenGL.
+            Raylib.ImageMipmaps(ref atlas);
+            return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length);
+        }
+    }
+
+    private static (Font Font, bool Owned) Upload(Rasterized? face)
+    {
+        if (face is not null && face.Atlas.Width > 0)
+        {
+            var texture = Raylib.LoadTextureFromImage(face.Atlas);
+            Raylib.UnloadImage(face.Atlas);
+            if (texture.Id != 0)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                var font = new Font
+                {
+                    BaseSize = LoadSize,
+                    GlyphCount = face.Count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = (Rectangle*)face.Recs,
+                    Glyphs = (GlyphInfo*)face.Glyphs,
+                };
                 return (font, true);
             }
         }

@@ -79,12 +79,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static readonly Comparison<TCamera> CameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly FontSet _fonts;
-    private readonly Shader _shader;
-    private readonly int _unlitLocation;
+    // Made at the first solid drawn (compiling the shader costs the first frame of a scene with none).
+    private Shader _shader;
+    private int _unlitLocation;
     private RlMaterial _material;
+    private bool _solidsReady;
     private readonly Dictionary<(PrimitiveShape, int), Mesh> _meshes = new();
     private readonly ConditionalWeakTable<Sprite, SpriteMesh> _sprites = new();
-    private readonly Texture2D _dot;
+    private Texture2D _dot; // made at the first particle drawn
     private readonly List<TCamera> _cameras = new();
     private readonly List<FlatItem> _flat = new();
     private readonly List<SolidItem> _solids = new();
@@ -96,11 +98,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
+    }
+
+    private void PrepareSolids()
+    {
         _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         _unlitLocation = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _dot = MakeDotTexture(64);
+        _solidsReady = true;
     }
 
     /// <summary>A white disc with a soft one-texel rim, for particles.</summary>
@@ -269,6 +275,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawSolid(MeshRenderer renderer, Matrix4x4 world)
     {
+        if (!_solidsReady) PrepareSolids();
         var color = renderer.Material?.Color ?? Color.White;
         bool unlit = renderer.Material?.Unlit ?? false;
         var mesh = MeshFor(renderer);
@@ -465,6 +472,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var positions = effect.Positions;
         if (positions.Length == 0) return;
+        if (_dot.Id == 0) _dot = MakeDotTexture(64);
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < positions.Length; i++)
@@ -575,7 +583,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         foreach (var mesh in _meshes.Values) Raylib.UnloadMesh(mesh);
         _meshes.Clear();
-        Raylib.UnloadTexture(_dot);
-        Raylib.UnloadShader(_shader);
+        if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
+        if (_solidsReady) Raylib.UnloadShader(_shader);
     }
 }
