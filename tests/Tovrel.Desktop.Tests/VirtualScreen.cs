@@ -59,7 +59,7 @@ internal sealed class VirtualScreen : IDisposable
         info.UseShellExecute = false;
     }
 
-    /// <summary>The built app on this screen; its error lines are collected in <see cref="App.Errors"/>.</summary>
+    /// <summary>The built app on this screen; its error lines are collected in <see cref="App.ErrorText"/>.</summary>
     public App StartApp(string folder, params string[] args)
     {
         var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, WorkingDirectory = folder };
