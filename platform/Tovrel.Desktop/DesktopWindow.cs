@@ -236,8 +236,9 @@ public sealed class DesktopWindow : IDisposable
         ulong fingerprint = FrameFingerprint.Of(Runtime);
         var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         object? banner = Runtime.Store is IProgressSaving saving ? saving.SaveProblem : null;
+        // A video covering the app animates by itself (the interlude reads the clock), so it is drawn every frame.
         bool same = fingerprint == _shownFingerprint && size == _shownSize && ReferenceEquals(banner, _shownBanner) &&
-                    _device is not { PendingScreenshots.Count: > 0 };
+                    !Runtime.Videos.IsShowing && _device is not { PendingScreenshots.Count: > 0 };
         if (same && now - _shownAt < IdleRefresh) return Shown.Same;
         _shownFingerprint = fingerprint;
         _shownSize = size;

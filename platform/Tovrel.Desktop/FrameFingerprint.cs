@@ -36,6 +36,17 @@ internal static class FrameFingerprint
             h.Add(CameraMatrices.View(c));
             h.Add(CameraMatrices.Projection(c, aspect));
         }
+        var dotted = runtime.DottedLines;
+        h.Add(dotted.Color);
+        h.Add(dotted.DotRadius);
+        h.Add(dotted.Spacing);
+        var segments = dotted.Current;
+        h.Add(segments.Length);
+        for (int i = 0; i < segments.Length; i++)
+        {
+            h.Add(segments[i].From);
+            h.Add(segments[i].To);
+        }
         var objects = runtime.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -142,6 +153,11 @@ internal static class FrameFingerprint
                     h.Add(material.Color);
                     h.Add(material.Unlit);
                 }
+                break;
+            case DiscRenderer disc:
+                h.Add(9);
+                h.Add(disc.Radius);
+                h.Add(disc.Color);
                 break;
             default:
                 h.Add(++_unknownKinds);

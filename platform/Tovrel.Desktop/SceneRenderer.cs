@@ -86,7 +86,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private bool _solidsReady;
     private readonly Dictionary<(PrimitiveShape, int), Mesh> _meshes = new();
     private readonly ConditionalWeakTable<Sprite, SpriteMesh> _sprites = new();
-    private Texture2D _dot; // made at the first particle drawn
+    private Texture2D _dot;
+
+    /// <summary>The soft white disc of particles, discs and dotted lines, made at its first use.</summary>
+    private Texture2D Dot
+    {
+        get
+        {
+            if (_dot.Id == 0) _dot = MakeDotTexture(64);
+            return _dot;
+        }
+    }
     private readonly List<TCamera> _cameras = new();
     private readonly List<FlatItem> _flat = new();
     private readonly List<SolidItem> _solids = new();
@@ -198,14 +208,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 case LineRenderer line: DrawLine(line); break;
                 case Tilemap tiles: DrawTilemap(tiles, item.World); break;
                 case ParticleEffect particles: DrawParticles(particles, cameraRight, cameraUp); break;
-                case DiscRenderer disc: DotDrawing.Disc(_dot, disc, item.World); break;
+                case DiscRenderer disc: DotDrawing.Disc(Dot, disc, item.World); break;
                 case MeshRenderer mesh:
                     Rlgl.DrawRenderBatchActive();
                     DrawSolid(mesh, item.World);
                     break;
             }
         }
-        if (camera == runtime.MainCamera) DotDrawing.Lines(_dot, runtime.DottedLines);
+        if (camera == runtime.MainCamera) DotDrawing.Lines(Dot, runtime.DottedLines);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
@@ -472,8 +482,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var positions = effect.Positions;
         if (positions.Length == 0) return;
-        if (_dot.Id == 0) _dot = MakeDotTexture(64);
-        Rlgl.SetTexture(_dot.Id);
+        Rlgl.SetTexture(Dot.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < positions.Length; i++)
         {

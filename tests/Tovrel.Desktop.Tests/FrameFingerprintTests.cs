@@ -31,6 +31,7 @@ public class FrameFingerprintTests
             rt.Create("tiles").AddComponent<Tilemap>(m => m.SetTile(new Vector3Int(0, 0, 0), new Tile("t", Square)));
             rt.Create("mesh").AddComponent<MeshRenderer>(m => m.Material = new Material("m", Color.White));
             rt.Create("particles").AddComponent<ParticleEffect>(p => p.PlayOnStart = false);
+            rt.Create("disc").AddComponent<DiscRenderer>();
         });
         var d = HeadlessDriver.Start(scenes, "all");
         d.Frames(2);
@@ -74,6 +75,9 @@ public class FrameFingerprintTests
         ["a mesh's shape"] = d => Get<MeshRenderer>(d, "mesh").Shape = PrimitiveShape.Sphere,
         ["a mesh turns unlit"] = d => Get<MeshRenderer>(d, "mesh").Material!.Unlit = true,
         ["particles are emitted"] = d => { Get<ParticleEffect>(d, "particles").Play(); d.Frames(); },
+        ["a disc's radius"] = d => Get<DiscRenderer>(d, "disc").Radius = 0.6f,
+        ["a disc's colour"] = d => Get<DiscRenderer>(d, "disc").Color = Color.Black,
+        ["a dotted line is drawn"] = d => d.Runtime.DottedLines.Draw(Vector3.Zero, Vector3.One),
         ["a new object"] = d => d.Runtime.Create("new").AddComponent<SpriteRenderer>(s => s.Sprite = Disc),
     };
 

@@ -16,9 +16,9 @@ public class DesktopComfortTests
         { "wheel+1", 0 },                           // already at the top: stays
         { "down down", 2 * Card },
         { "down up", 0 },
-        { "pagedown", 4 * Card },
+        { "pagedown", HubScrollKeys.PageUnits },
         { "pagedown pagedown pagedown", HubScene.ScrollLimit }, // held at the last card
-        { "pagedown pagedown pagedown pageup", HubScene.ScrollLimit - 4 * Card },
+        { "pagedown pagedown pagedown pageup", HubScene.ScrollLimit - HubScrollKeys.PageUnits },
         { "wheel-20", HubScene.ScrollLimit },
     };
 

@@ -11,8 +11,8 @@ public sealed class HubScrollKeys : Script
 {
     /// <summary>A wheel notch or an arrow key moves the list by one card.</summary>
     public const float StepUnits = HubScene.CardSpacing;
-    /// <summary>A page key moves it by the four cards that fit below the header.</summary>
-    public const float PageUnits = 4 * HubScene.CardSpacing;
+    /// <summary>A page key moves it by the three whole cards that fit between the header and the footer.</summary>
+    public const float PageUnits = 3 * HubScene.CardSpacing;
 
     private oyunbaslamaekrankaydirma? _scroller;
 
