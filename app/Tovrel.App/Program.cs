@@ -148,7 +148,7 @@ public static class Program
 
         try
         {
-            var run = new RunSettings(options, scene, dataDir, opening, log, script, output, errors);
+            var run = new RunSettings(options, scene, dataDir, opening, log, script, output, errors) { Registry = registry };
             return options.Headless ? RunHeadless(run) : RunWindowed(run);
         }
         catch (ProgressStoreException e)
@@ -209,6 +209,9 @@ public static class Program
         CommandLineOptions Options, string Scene, string DataDir, Task<SqliteProgressStore> StoreOpening, ILog Log,
         IReadOnlyList<PlayCommand>? Script, TextWriter Output, TextWriter Errors)
     {
+        /// <summary>The app's scenes, built once (building them reads every game's tables).</summary>
+        public SceneRegistry? Registry { get; init; }
+
         /// <summary>The progress store, once opened; a store that cannot be used throws its <see cref="ProgressStoreException"/>.</summary>
         public IProgressStore Store => StoreOpening.GetAwaiter().GetResult();
 
@@ -220,7 +223,7 @@ public static class Program
         {
             var runtime = new Runtime(new RuntimeOptions
             {
-                Scenes = AppScenes.Build(),
+                Scenes = Registry ?? AppScenes.Build(),
                 Store = Store,
                 Log = Log,
                 Device = device,
