@@ -35,7 +35,7 @@ internal static class WindowedApp
         var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
         var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
         window.Attach(runtime, device, audio);
-        window.SetIcon(Shell.Theme.Emblem);
+        window.SetIcon(Shell.AppIcon.Sprite);
         // Printed when it happens, so a watcher (a test, a benchmark) knows the window is up.
         if (run.Options.Stats) window.FirstFrameShown = ms => run.Errors.WriteLine(Program.FirstFrameLine(ms));
         runtime.Scenes.LoadImmediately(run.Scene);
