@@ -188,12 +188,12 @@ public static class BrickBreakerScenes
     {
         for (int i = 0; i < layout.Bricks.Count; i++)
         {
-            var spec = layout.Bricks[i];
-            var (x, y) = BrickTable.WorldCentre(spec);
+            var brickRow = layout.Bricks[i];
+            var (x, y) = BrickTable.WorldCentre(brickRow);
             var holder = rt.Create(HolderName(i), parent.Transform);
             holder.Tag = BricksBreaker_PlayPs.HolderTag;
             holder.Transform.LocalPosition = new Vector3(x, y, 0);
-            var colour = BrickArt.Palette[Math.Clamp(spec.Colour, 0, BrickArt.Palette.Length - 1)];
+            var colour = BrickArt.Palette[Math.Clamp(brickRow.Colour, 0, BrickArt.Palette.Length - 1)];
             holder.AddComponent<ParticleEffect>(p =>
             {
                 p.PlayOnStart = false;
@@ -226,9 +226,9 @@ public static class BrickBreakerScenes
             var brick = rt.Create("Target", holder.Transform);
             brick.Tag = BricksBreaker_Target.BrickTag;
             brick.Layer = wallLayer;
-            int angle = spec.Shape == BrickShape.Diamond ? 45 : spec.Angle;
+            int angle = brickRow.Shape == BrickShape.Diamond ? 45 : brickRow.Angle;
             brick.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-            var (sprite, collider) = spec.Shape switch
+            var (sprite, collider) = brickRow.Shape switch
             {
                 BrickShape.Circle => (BrickArt.Round, (Func<GameObject, Collider2D>)(g => g.AddComponent<CircleCollider2D>(c => c.Radius = BrickArt.BrickSize / 2))),
                 BrickShape.Diamond => (BrickArt.Diamond, g => g.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(BrickArt.DiamondSize, BrickArt.DiamondSize))),
@@ -241,7 +241,7 @@ public static class BrickBreakerScenes
             number.Transform.LocalPosition = new Vector3(0, 0.005f, -0.01f);
             number.AddComponent<TextLabel>(t =>
             {
-                t.Size = spec.Shape == BrickShape.Diamond ? 0.27f : 0.31f;
+                t.Size = brickRow.Shape == BrickShape.Diamond ? 0.27f : 0.31f;
                 t.Color = BrickArt.NumberInk;
                 t.Bold = true;
                 t.SortingOrder = 11;
@@ -249,13 +249,13 @@ public static class BrickBreakerScenes
             brick.AddComponent<BricksBreaker_Target>(t =>
             {
                 t.Colors = BrickArt.Palette;
-                t.Life = spec.Hits;
+                t.Life = brickRow.Hits;
             });
             holder.AddComponent<BricksBreaker_PlayPs>(p =>
             {
                 p.PStxt = popText;
-                p.renkkodu = spec.Colour;
-                p.sayidegeri = spec.Hits;
+                p.renkkodu = brickRow.Colour;
+                p.sayidegeri = brickRow.Hits;
             });
         }
     }

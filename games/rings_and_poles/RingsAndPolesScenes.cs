@@ -235,23 +235,8 @@ public static class RingsAndPolesScenes
         Text(rt, panel, "tamam_yazisi", "Level complete!", new Vector3(0, 0.25f, -0.02f), Theme.TitleSize, Theme.Text, bold: true);
         Text(rt, panel, "tamam_alt_yazi", "Every colour sorted", new Vector3(0, -0.2f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
 
-        var coin = rt.Create(oyun2_yonetici_script.AltinSimgeAdi, panel.Transform);
-        coin.Transform.LocalPosition = new Vector3(-0.42f, -0.95f, -0.03f);
-        coin.Transform.LocalScale = new Vector3(1.6f);
-        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = RingArt.RewardCoin; s.SortingOrder = 203; });
-        coin.AddComponent<Animator>().AddState(oyun2_yonetici_script.OdulAnimasyonu, new AnimationClip("coin-pop", 0.55f, false,
-            new AnimationTrack(AnimatedProperty.LocalScale,
-                [(0, Vector4.Zero), (0.3f, new Vector4(2f, 2f, 2f, 0)), (0.55f, new Vector4(1.6f, 1.6f, 1.6f, 0))], Ease.OutQuad),
-            new AnimationTrack(AnimatedProperty.LocalEulerAngles,
-                [(0, new Vector4(0, 0, -40, 0)), (0.55f, Vector4.Zero)], Ease.OutBack)));
-
-        var caption = Text(rt, panel, oyun2_yonetici_script.AltinYazisiAdi, "+5", new Vector3(0.38f, -1.1f, -0.03f), 0.56f, Theme.Accent, bold: true);
-        var accent = new Vector4(Theme.Accent.R, Theme.Accent.G, Theme.Accent.B, 1);
-        caption.AddComponent<Animator>().AddState(oyun2_yonetici_script.OdulAnimasyonu, new AnimationClip("caption-rise", 0.7f, false,
-            new AnimationTrack(AnimatedProperty.LocalPosition,
-                [(0, new Vector4(0.38f, -1.4f, -0.03f, 0)), (0.2f, new Vector4(0.38f, -1.4f, -0.03f, 0)), (0.7f, new Vector4(0.38f, -1.1f, -0.03f, 0))], Ease.OutBack),
-            new AnimationTrack(AnimatedProperty.Color,
-                [(0, accent with { W = 0 }), (0.2f, accent with { W = 0 }), (0.55f, accent)], Ease.Linear)));
+        SceneFurniture.AddRewardPop(rt, panel.Transform, oyun2_yonetici_script.AltinSimgeAdi, oyun2_yonetici_script.AltinYazisiAdi, oyun2_yonetici_script.OdulAnimasyonu,
+            RingArt.RewardCoin, new Vector3(-0.42f, -0.95f, -0.03f));
 
         var play = SceneFurniture.AddSpriteButton(rt, oyun2_yonetici_script.PlayAdi, new Vector3(0, -2.0f, -0.05f),
             RingArt.PlayButton, RingArt.PlaySize, sortingOrder: 204, panel.Transform);

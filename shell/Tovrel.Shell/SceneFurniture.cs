@@ -174,6 +174,36 @@ public static class SceneFurniture
         return go;
     }
 
+    /// <summary>
+    /// The reward shown on a level-complete panel: a coin at <paramref name="coinAt"/> that pops in
+    /// with a turn, and a "+5" caption beside it that rises and fades in, both played by their
+    /// animators' <paramref name="animationState"/>.
+    /// </summary>
+    public static (GameObject Coin, GameObject Caption) AddRewardPop(Runtime rt, Transform panel, string coinName, string captionName,
+        string animationState, Sprite coinSprite, Vector3 coinAt)
+    {
+        var coin = rt.Create(coinName, panel);
+        coin.Transform.LocalPosition = coinAt;
+        coin.Transform.LocalScale = new Vector3(1.6f);
+        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = coinSprite; s.SortingOrder = 203; });
+        coin.AddComponent<Animator>().AddState(animationState, new AnimationClip("coin-pop", 0.55f, false,
+            new AnimationTrack(AnimatedProperty.LocalScale,
+                [(0, Vector4.Zero), (0.3f, new Vector4(2f, 2f, 2f, 0)), (0.55f, new Vector4(1.6f, 1.6f, 1.6f, 0))], Ease.OutQuad),
+            new AnimationTrack(AnimatedProperty.LocalEulerAngles,
+                [(0, new Vector4(0, 0, -40, 0)), (0.55f, Vector4.Zero)], Ease.OutBack)));
+
+        var at = coinAt + new Vector3(0.8f, -0.15f, 0);
+        var from = at - new Vector3(0, 0.3f, 0);
+        var caption = AddText(rt, captionName, "+5", at, 0.56f, Theme.Accent, bold: true, sortingOrder: 202, panel).GameObject;
+        var accent = new Vector4(Theme.Accent.R, Theme.Accent.G, Theme.Accent.B, 1);
+        caption.AddComponent<Animator>().AddState(animationState, new AnimationClip("caption-rise", 0.7f, false,
+            new AnimationTrack(AnimatedProperty.LocalPosition,
+                [(0, new Vector4(from, 0)), (0.2f, new Vector4(from, 0)), (0.7f, new Vector4(at, 0))], Ease.OutBack),
+            new AnimationTrack(AnimatedProperty.Color,
+                [(0, accent with { W = 0 }), (0.2f, accent with { W = 0 }), (0.55f, accent)], Ease.Linear)));
+        return (coin, caption);
+    }
+
     /// <summary>A line of text at <paramref name="position"/> (local to <paramref name="parent"/> when given).</summary>
     public static TextLabel AddText(Runtime rt, string name, string text, Vector3 position, float size, Color color,
         bool bold, int sortingOrder, Transform? parent = null)

@@ -20,14 +20,14 @@ public class SceneTests
         Assert.Equal(layout.TargetScore, b.Play.Script<BricksBreaker_UIManager>(BrickBreakerScenes.UIManagerName).TargetScore);
         for (int i = 0; i < layout.Bricks.Count; i++)
         {
-            var spec = layout.Bricks[i];
+            var brickRow = layout.Bricks[i];
             var holder = b.Play.Object(BrickBreakerScenes.HolderName(i));
             var brick = holder.Transform.GetChild(1);
             var target = brick.GameObject.GetRequiredComponent<BricksBreaker_Target>();
-            Assert.Equal(spec.Hits, target.Life);
-            Assert.Equal(spec.Hits.ToString(System.Globalization.CultureInfo.InvariantCulture), target.txt.Text);
+            Assert.Equal(brickRow.Hits, target.Life);
+            Assert.Equal(brickRow.Hits.ToString(System.Globalization.CultureInfo.InvariantCulture), target.txt.Text);
             Assert.True(target.txt.Enabled, "the hit count shows on every brick");
-            Assert.Equal(BrickArt.Palette[spec.Colour], brick.GameObject.GetRequiredComponent<SpriteRenderer>().Color);
+            Assert.Equal(BrickArt.Palette[brickRow.Colour], brick.GameObject.GetRequiredComponent<SpriteRenderer>().Color);
             // The number stands upright whatever the brick's turn.
             var up = Vector3.Transform(Vector3.UnitY, brick.GetChild(0).Rotation);
             Assert.True(up.Y > 0.9999f, $"brick {i}'s number is turned");
