@@ -41,6 +41,13 @@ public static class AppScenes
         FallingBlocksScenes.Module,
     ];
 
+    /// <summary>
+    /// The names <see cref="Build"/> registers, known without building it (building reads every
+    /// game's tables, which the window does not wait for).
+    /// </summary>
+    public static IReadOnlyList<string> Names { get; } =
+        [.. ShellScenes.Names, .. Modules.SelectMany(m => m.Scenes), DemoScene.Name];
+
     public static SceneRegistry Build()
     {
         var registry = new SceneRegistry();
@@ -66,5 +73,5 @@ public static class AppScenes
     }
 
     /// <summary>The hub when it is there, else the demo scene.</summary>
-    public static string DefaultScene(SceneRegistry registry) => registry.Contains(StartScene) ? StartScene : DemoScene.Name;
+    public static string DefaultScene(IReadOnlyList<string> names) => names.Contains(StartScene) ? StartScene : DemoScene.Name;
 }

@@ -22,6 +22,8 @@ public sealed record CommandLineOptions
     public SoakOptions? Soak { get; init; }
     /// <summary>The random seed asked for with <c>--seed</c>; see <see cref="Interactive"/> for the default.</summary>
     public int? Seed { get; init; }
+    /// <summary>How many times the logical size the window's frame is drawn at (<c>--frame-scale</c>); the window chooses when null.</summary>
+    public int? FrameScale { get; init; }
     /// <summary>Every rewarded-video load fails (<c>--video-loads-fail</c>), to see the app without videos.</summary>
     public bool VideoLoadsFail { get; init; }
     public string? Error { get; init; }
@@ -89,6 +91,9 @@ public static class CommandLine
           --seed N             seed of the games' random draws (default: fixed for headless, scripted and
                                --frames runs; from the system for a player's window)
           --video-loads-fail   every rewarded video fails to load (the video buttons stay hidden and retry)
+          --frame-scale N      draw the window's picture at N (1 to 4) times its size and smooth it down (default 2,
+                               or 1 under a software renderer while the window is no larger; screenshots are always
+                               drawn at 2 or more)
 
         Script commands, one per line, '#' starts a comment:
           scene NAME           load a scene now
@@ -210,6 +215,12 @@ public static class CommandLine
                     if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
                         return Fail($"--seed needs a whole number, not '{Clip(seedText)}'");
                     options = options with { Seed = seed };
+                    break;
+                case "--frame-scale":
+                    var scaleText = Value();
+                    if (!int.TryParse(scaleText, NumberStyles.None, CultureInfo.InvariantCulture, out int frameScale) || frameScale is < 1 or > 4)
+                        return Fail($"--frame-scale needs a whole number from 1 to 4, not '{Clip(scaleText ?? "")}'");
+                    options = options with { FrameScale = frameScale };
                     break;
                 default:
                     return Fail($"unknown option '{Clip(arg)}'");

@@ -72,11 +72,11 @@ public static class Program
     /// <summary>The app proper: scenes, store, then the window or the headless loop.</summary>
     internal static int Run(CommandLineOptions options, TextWriter output, TextWriter errors, TextReader input)
     {
-        var registry = AppScenes.Build();
-        var scene = options.Scene ?? AppScenes.DefaultScene(registry);
-        if (!registry.Contains(scene))
+        var names = AppScenes.Names;
+        var scene = options.Scene ?? AppScenes.DefaultScene(names);
+        if (!names.Contains(scene))
         {
-            errors.WriteLine($"tovrel: there is no scene '{scene}' (known: {string.Join(", ", registry.Names)})");
+            errors.WriteLine($"tovrel: there is no scene '{CommandLine.Clip(scene)}' (known: {string.Join(", ", names)})");
             return 2;
         }
 
@@ -141,14 +141,15 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        // A window opens while the store is read on another thread; the store's errors still end
-        // the run, with exit code 1, before any play begins.
+        // A window opens while the scenes are put together and the store is read, on other
+        // threads; the store's errors still end the run, with exit code 1, before any play begins.
+        var building = Task.Run(AppScenes.Build);
         var opening = Task.Run(() => SqliteProgressStore.Open(dataDir, log));
         if (options.Headless && !StoreOpened(opening, errors)) return 1;
 
         try
         {
-            var run = new RunSettings(options, scene, dataDir, opening, log, script, output, errors) { Registry = registry };
+            var run = new RunSettings(options, scene, dataDir, opening, log, script, output, errors) { Registry = building };
             return options.Headless ? RunHeadless(run) : RunWindowed(run);
         }
         catch (ProgressStoreException e)
@@ -209,8 +210,8 @@ public static class Program
         CommandLineOptions Options, string Scene, string DataDir, Task<SqliteProgressStore> StoreOpening, ILog Log,
         IReadOnlyList<PlayCommand>? Script, TextWriter Output, TextWriter Errors)
     {
-        /// <summary>The app's scenes, built once (building them reads every game's tables).</summary>
-        public SceneRegistry? Registry { get; init; }
+        /// <summary>The app's scenes, being built once (building them reads every game's tables).</summary>
+        public Task<SceneRegistry>? Registry { get; init; }
 
         /// <summary>The progress store, once opened; a store that cannot be used throws its <see cref="ProgressStoreException"/>.</summary>
         public IProgressStore Store => StoreOpening.GetAwaiter().GetResult();
@@ -223,7 +224,7 @@ public static class Program
         {
             var runtime = new Runtime(new RuntimeOptions
             {
-                Scenes = Registry ?? AppScenes.Build(),
+                Scenes = Registry?.GetAwaiter().GetResult() ?? AppScenes.Build(),
                 Store = Store,
                 Log = Log,
                 Device = device,

@@ -27,13 +27,22 @@ internal static class WindowedApp
     public static int Run(Program.RunSettings run)
     {
         bool batch = run.Script is not null || run.Options.Frames is not null || run.Options.Screenshot is not null;
-        using var window = new DesktopWindow(unthrottled: batch);
-        using var audio = new RaylibAudio();
-        var device = new DesktopDevice(run.DataDir, run.Log);
-        // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
-        var clipboard = new RaylibClipboard();
-        var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
-        var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
+        // The runtime (the scenes, the store, the sound device) is made on another thread while
+        // this one opens the window; the scene itself is built here, where it will be played.
+        RaylibAudio.QuietLibrary();
+        var preparing = Task.Run(() =>
+        {
+            var audio = new RaylibAudio();
+            var device = new DesktopDevice(run.DataDir, run.Log);
+            var clipboard = new RaylibClipboard();
+            var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
+            // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
+            var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
+            return (Runtime: runtime, Device: device, Audio: audio);
+        });
+        using var window = new DesktopWindow(unthrottled: batch, supersampling: run.Options.FrameScale);
+        var (runtime, device, audio) = preparing.GetAwaiter().GetResult();
+        using var sound = audio;
         window.Attach(runtime, device, audio);
         window.SetIcon(Shell.AppIcon.Sprite);
         // Printed when it happens, so a watcher (a test, a benchmark) knows the window is up.
@@ -65,6 +74,7 @@ internal static class WindowedApp
             if (window.FrameTimes.MedianAfterWarmUp() is double median)
                 run.Errors.WriteLine($"median frame time {median:F1} ms over {window.FrameTimes.Count - FrameTimes.WarmUpFrames} frames " +
                                      $"(after the first {FrameTimes.WarmUpFrames}; {window.FramesDrawn} shown), {allocated:F0} bytes allocated a frame");
+            run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
             Program.WriteStats(run.Errors, null);
         }
         return code;

@@ -10,6 +10,9 @@ namespace Tovrel.Desktop;
 /// <summary>
 /// The app's window: a portrait picture of the runtime's logical screen, drawn at twice its size
 /// into an off-screen frame and shown smoothly scaled and centred (letterboxed) at any window size.
+/// Under a software renderer a window no larger than the logical size is drawn at its own size
+/// instead (every pixel costs processor time and memory there); screenshots are drawn at twice
+/// the size whatever the window shows.
 /// The mouse is the finger, Escape is the back key, F11 switches to full screen.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
@@ -61,8 +64,9 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <param name="unthrottled">Draw as fast as possible (scripted and fixed-length runs) instead of 60 frames a second.</param>
-    /// <param name="supersampling">How many times the logical size the frame is drawn at (1 for the fastest, jagged picture).</param>
-    public DesktopWindow(int logicalWidth = 540, int logicalHeight = 960, bool unthrottled = false, int supersampling = DefaultSupersampling)
+    /// <param name="supersampling">How many times the logical size the frame is drawn at, at least (1 for the fastest, jagged
+    /// picture); by default <see cref="DefaultSupersampling"/>, or 1 under a software renderer.</param>
+    public DesktopWindow(int logicalWidth = 540, int logicalHeight = 960, bool unthrottled = false, int? supersampling = null)
     {
         if (!DisplayAvailable()) throw new InvalidOperationException("No display is available to open a window on.");
         _logicalWidth = logicalWidth;
@@ -79,7 +83,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         FitToMonitor();
 
-        _baseSupersampling = Math.Clamp(supersampling, 1, MaxSupersampling);
+        RendererName = GraphicsDriver.RendererName();
+        _baseSupersampling = Math.Clamp(supersampling ?? (GraphicsDriver.IsSoftware(RendererName) ? 1 : DefaultSupersampling), 1, MaxSupersampling);
         LoadFrame(_baseSupersampling);
         _fonts = new FontSet();
         _renderer = new SceneRenderer(_fonts);
@@ -95,6 +100,10 @@ public sealed class DesktopWindow : IDisposable
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+    /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
+    public string? RendererName { get; }
+    /// <summary>How many times the logical size the frame is drawn at when the window is no larger than that.</summary>
+    public int BaseSupersampling => _baseSupersampling;
 
     /// <summary>A release ships the program's icon beside it (packaging/release.sh); a build from source has none, and draws it (<see cref="SetIcon"/>).</summary>
     private bool SetIconShippedBeside()
@@ -381,11 +390,16 @@ public sealed class DesktopWindow : IDisposable
     {
         var box = CurrentLetterbox();
         FitFrameTo(box);
+        DrawFrame();
+        Show(box);
+    }
+
+    private void DrawFrame()
+    {
         Raylib.BeginTextureMode(_frame);
         _renderer.Draw(Runtime, Bars);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
-        Show(box);
     }
 
     /// <summary>Shows the off-screen frame as it is, letterboxed (and reads the system's events).</summary>
@@ -448,6 +462,14 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The last frame, upright, RGB, resized to <paramref name="scale"/> times the logical size (caller unloads).</summary>
     private RlImage FrameImage(int scale)
     {
+        // Drawn again, larger, when the window's frame is smaller than a screenshot is made from;
+        // the next frame shown goes back to the window's size.
+        int drawn = Math.Clamp(Math.Max(scale, DefaultSupersampling), 1, MaxSupersampling);
+        if (_frameScale < drawn && _runtime is not null)
+        {
+            LoadFrame(drawn);
+            DrawFrame();
+        }
         var image = Raylib.LoadImageFromTexture(_frame.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

@@ -21,8 +21,12 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private readonly List<AudioSource> _gone = new();
     private int _updates;
 
+    /// <summary>Keeps the library's information lines off standard output (a script's output goes there); warnings still show.</summary>
+    public static void QuietLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     public RaylibAudio()
     {
+        QuietLibrary();
         // Without any sound card, opening the device only fills the console with the sound
         // system's complaints; stay silent instead.
         if (!SoundHardwarePresent()) return;

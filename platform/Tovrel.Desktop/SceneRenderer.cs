@@ -132,9 +132,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             float coverage = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0, 1);
             pixels[y * size + x] = new RlColor((byte)255, (byte)255, (byte)255, (byte)(coverage * 255));
         }
+        // The smaller levels are made here: made on the graphics side, under software OpenGL, the
+        // first one costs more than a whole frame (it compiles a shader of its own).
+        Raylib.ImageMipmaps(ref image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
@@ -215,7 +217,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                     break;
             }
         }
-        if (camera == runtime.MainCamera) DotDrawing.Lines(Dot, runtime.DottedLines);
+        if (camera == runtime.MainCamera && runtime.DottedLines.Current.Length > 0) DotDrawing.Lines(Dot, runtime.DottedLines);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }

@@ -29,6 +29,13 @@ public class AppGamesTests
     }
 
     [Fact]
+    public void The_scene_names_known_before_building_are_the_ones_built()
+    {
+        // The command line checks --scene against these while the scenes are still being built.
+        Assert.Equal(AppScenes.Build().Names.Order(), AppScenes.Names.Order());
+    }
+
+    [Fact]
     public void Module_keys_are_the_game_folders_and_unique()
     {
         var keys = AppScenes.Modules.Select(m => m.Key).ToList();

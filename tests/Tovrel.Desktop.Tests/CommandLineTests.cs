@@ -128,6 +128,10 @@ public class CommandLineTests
     [InlineData("icon --frames", "icon needs a folder")]
     [InlineData("icon a b", "unexpected argument 'b'")]
     [InlineData("--version=2", "--version takes no value")]
+    [InlineData("--frame-scale", "--frame-scale needs")]
+    [InlineData("--frame-scale 0", "'0'")]
+    [InlineData("--frame-scale 5", "from 1 to 4")]
+    [InlineData("--frame-scale 1.5", "'1.5'")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var o = Parse(line);
@@ -140,7 +144,7 @@ public class CommandLineTests
     public void Help_lists_every_option_and_command()
     {
         foreach (var word in new[] { "--scene", "--data-dir", "--headless", "--frames", "--screenshot", "--script", "--dt", "--stats", "levels GAME",
-                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed", "--version", "icon FOLDER" })
+                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed", "--version", "icon FOLDER", "--frame-scale" })
             Assert.Contains(word, CommandLine.Usage);
     }
 

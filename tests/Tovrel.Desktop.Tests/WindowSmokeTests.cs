@@ -97,6 +97,25 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(RowBrightness(pixels, width, 90) > RowBrightness(pixels, width, 10) + 5, "the title is not near the top");
     }
 
+    [WindowFact]
+    public void A_screenshot_is_drawn_at_twice_the_size_whatever_size_the_window_draws_at()
+    {
+        // A window drawing at its own size (as under a software renderer) draws a screenshot anew
+        // at twice the size, so it is exactly the picture of a window drawing at twice the size.
+        var pictures = new List<byte[]>();
+        foreach (var scale in new[] { "1", "2" })
+        {
+            var shot = Path.Combine(_folder, $"hub-{scale}.png");
+            var (code, _, errors) = RunApp(WindowedStart()!, "--frames", "30", "--frame-scale", scale, "--screenshot", shot,
+                "--data-dir", Path.Combine(_folder, "data-" + scale));
+            Assert.True(code == 0, errors);
+            var (width, height, pixels) = ReadPng(shot);
+            Assert.Equal((540, 960), (width, height));
+            pictures.Add(pixels);
+        }
+        Assert.True(pictures[0].AsSpan().SequenceEqual(pictures[1]), "the screenshots of the two windows differ");
+    }
+
     private (int Code, string Output, string Errors) Headless(string script) =>
         RunApp(new ProcessStartInfo("dotnet"), "--headless", "--script", script);
 
