@@ -40,6 +40,7 @@ internal static class WindowedApp
             var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
             return (Runtime: runtime, Device: device, Audio: audio);
         });
+        JitWarmUp.Start(typeof(Shell.ShellScenes).Assembly, typeof(Runtime).Assembly, typeof(DesktopWindow).Assembly);
         using var window = new DesktopWindow(unthrottled: batch, supersampling: run.Options.FrameScale);
         var (runtime, device, audio) = preparing.GetAwaiter().GetResult();
         using var sound = audio;

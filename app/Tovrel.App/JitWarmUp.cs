@@ -1,0 +1,46 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Tovrel.App;
+
+/// <summary>
+/// Compiles the code of the first frames (the hub, the runtime, the renderer) on a spare core while
+/// the window opens, so the first frame does not wait for the just-in-time compiler method by
+/// method. Where code is compiled ahead of time (the released program) it does nothing.
+/// </summary>
+internal static class JitWarmUp
+{
+    private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
+                                          BindingFlags.Instance | BindingFlags.Static;
+
+    /// <summary>Starts compiling every method of <paramref name="assemblies"/>, in that order, on a thread of the pool.</summary>
+    public static void Start(params Assembly[] assemblies)
+    {
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
+        Task.Run(() => Compile(assemblies));
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
+    private static void Compile(Assembly[] assemblies)
+    {
+        foreach (var assembly in assemblies)
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared))
+                if (!method.IsAbstract && !method.ContainsGenericParameters) Prepare(method.MethodHandle);
+            foreach (var constructor in type.GetConstructors(Declared & ~BindingFlags.Static))
+                Prepare(constructor.MethodHandle);
+        }
+    }
+
+    private static void Prepare(RuntimeMethodHandle method)
+    {
+        try { RuntimeHelpers.PrepareMethod(method); }
+        catch (Exception e) when (e is ArgumentException or TypeLoadException or MissingMemberException or BadImageFormatException or InvalidProgramException or NotSupportedException)
+        {
+            // Left to be compiled when it is first called, as it would have been anyway.
+        }
+    }
+}
