@@ -22,6 +22,7 @@ internal static class JitWarmUp
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
     private static void Compile(Assembly[] assemblies)
     {
         foreach (var assembly in assemblies)
