@@ -71,7 +71,10 @@ public sealed class DesktopWindow : IDisposable
         if (!DisplayAvailable()) throw new InvalidOperationException("No display is available to open a window on.");
         _logicalWidth = logicalWidth;
         _logicalHeight = logicalHeight;
-        FontSet.StartRasterizing();
+        // The glyph size the frame needs is only known once the window names its renderer; until
+        // then it is guessed, and a wrong guess costs either memory or a second rasterizing.
+        int expected = supersampling ?? (GraphicsDriver.SoftwareLikely() ? 1 : DefaultSupersampling);
+        FontSet.StartRasterizing(FontSet.LoadSizeFor(expected));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");
@@ -85,8 +88,9 @@ public sealed class DesktopWindow : IDisposable
 
         RendererName = GraphicsDriver.RendererName();
         _baseSupersampling = Math.Clamp(supersampling ?? (GraphicsDriver.IsSoftware(RendererName) ? 1 : DefaultSupersampling), 1, MaxSupersampling);
-        LoadFrame(_baseSupersampling);
-        _fonts = new FontSet();
+        // Glyphs rasterized larger than the frame needs are kept rather than made again.
+        _fonts = new FontSet(Math.Max(FontSet.LoadSizeFor(_baseSupersampling), FontSet.LoadSizeFor(expected)));
+        if (!DrawsStraightToWindow()) LoadFrame(_baseSupersampling);
         _renderer = new SceneRenderer(_fonts);
         _interlude = new VideoInterlude(_fonts);
     }
@@ -136,11 +140,25 @@ public sealed class DesktopWindow : IDisposable
 
     private void LoadFrame(int scale)
     {
-        if (_frameScale != 0) Raylib.UnloadRenderTexture(_frame);
+        UnloadFrame();
+        _fonts.EnsureSize(FontSet.LoadSizeFor(scale));
         _frame = Raylib.LoadRenderTexture(_logicalWidth * scale, _logicalHeight * scale);
         Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
         _frameScale = scale;
     }
+
+    private void UnloadFrame()
+    {
+        if (_frameScale != 0) Raylib.UnloadRenderTexture(_frame);
+        _frameScale = 0;
+    }
+
+    /// <summary>
+    /// A frame drawn at the logical size into a window of exactly that size is drawn into the
+    /// window itself: the off-screen copy would only be copied over pixel for pixel.
+    /// </summary>
+    private bool DrawsStraightToWindow() =>
+        _baseSupersampling == 1 && Raylib.GetScreenWidth() == _logicalWidth && Raylib.GetScreenHeight() == _logicalHeight;
 
     /// <summary>
     /// The frame is drawn at least as large as it is shown, so a big or high-DPI window is sharp
@@ -219,7 +237,7 @@ public sealed class DesktopWindow : IDisposable
                         shown = true;
                         break;
                     case Shown.Stale:
-                        Show(CurrentLetterbox());
+                        ShowAgain();
                         shown = true;
                         break;
                 }
@@ -389,9 +407,29 @@ public sealed class DesktopWindow : IDisposable
     private void Present()
     {
         var box = CurrentLetterbox();
+        if (DrawsStraightToWindow())
+        {
+            // A larger frame made for a screenshot is not kept.
+            UnloadFrame();
+            Raylib.BeginDrawing();
+            _renderer.Draw(Runtime, Bars);
+            _interlude.Draw(Runtime, 1);
+            DrawSaveBanner(box);
+            Raylib.EndDrawing();
+            AfterShown();
+            return;
+        }
         FitFrameTo(box);
         DrawFrame();
         Show(box);
+    }
+
+    /// <summary>Puts the last frame on screen again, unchanged.</summary>
+    private void ShowAgain()
+    {
+        var box = CurrentLetterbox();
+        if (_frameScale == 0 || DrawsStraightToWindow()) Present();
+        else Show(box);
     }
 
     private void DrawFrame()
@@ -418,7 +456,12 @@ public sealed class DesktopWindow : IDisposable
         Rlgl.EnableColorBlend();
         DrawSaveBanner(box);
         Raylib.EndDrawing();
+        AfterShown();
+    }
 
+    /// <summary>What follows a frame on screen: the first-frame figure, the drawn icon, the screenshots asked for.</summary>
+    private void AfterShown()
+    {
         FramesDrawn++;
         if (FirstFrameMilliseconds is null)
         {
@@ -497,7 +540,7 @@ public sealed class DesktopWindow : IDisposable
     {
         _renderer.Dispose();
         _fonts.Dispose();
-        Raylib.UnloadRenderTexture(_frame);
+        UnloadFrame();
         Raylib.CloseWindow();
     }
 }

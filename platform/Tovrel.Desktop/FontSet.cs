@@ -6,13 +6,20 @@ using RlImage = Raylib_cs.Image;
 namespace Tovrel.Desktop;
 
 /// <summary>
-/// The two faces text is drawn with (regular and bold), loaded once at a large size with the letters
-/// the games use (Turkish included) and mipmapped, so text stays smooth at any size. Found in the
-/// usual folders or through fontconfig; Raylib's built-in font when nothing else is there.
+/// The two faces text is drawn with (regular and bold), loaded with the letters the games use
+/// (Turkish included) and mipmapped, so text stays smooth at any smaller size. They are loaded as
+/// large as the frame needs (<see cref="LoadSizeFor"/>), and again larger if the frame grows.
+/// Found in the usual folders or through fontconfig; Raylib's built-in font when nothing else is there.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    public const int LoadSize = 112;
+    /// <summary>The glyph size for a frame drawn at twice the logical size or more (the largest text is about 56 logical pixels tall).</summary>
+    public const int LargeLoadSize = 112;
+    /// <summary>The glyph size for a frame drawn at the logical size: a quarter of the memory and upload time of the large one.</summary>
+    public const int SmallLoadSize = 64;
+
+    /// <summary>The glyph size text needs in a frame drawn at <paramref name="frameScale"/> times the logical size.</summary>
+    public static int LoadSizeFor(int frameScale) => frameScale >= 2 ? LargeLoadSize : SmallLoadSize;
 
     private static readonly string[] RegularCandidates =
     [
@@ -38,47 +45,81 @@ internal sealed unsafe class FontSet : IDisposable
         @"C:\Windows\Fonts\arialbd.ttf",
     ];
 
-    private readonly bool _ownsRegular;
-    private readonly bool _ownsBold;
+    private bool _ownsRegular;
+    private bool _ownsBold;
 
     /// <summary>The glyphs of one face, laid out in an atlas image in memory, not yet on the graphics card.</summary>
-    private sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count);
-
-    private static Task<(Rasterized? Regular, Rasterized? Bold)>? _rasterizing;
-
-    /// <summary>
-    /// Starts finding and rasterizing both faces on another thread: that part needs no window, so
-    /// it runs while the window is being opened. Only the upload waits for the window.
-    /// </summary>
-    public static void StartRasterizing() => _rasterizing ??= Task.Run(() =>
+    private sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count, int Size)
     {
-        var codepoints = Codepoints();
-        var regular = Rasterize(Find("DejaVu Sans", RegularCandidates), codepoints);
-        var boldPath = Find("DejaVu Sans:bold", BoldCandidates);
-        return (regular, Rasterize(boldPath, codepoints));
-    });
-
-    public FontSet()
-    {
-        StartRasterizing();
-        var (regular, bold) = _rasterizing!.GetAwaiter().GetResult();
-        _rasterizing = null;
-        (Regular, _ownsRegular) = Upload(regular);
-        if (bold is not null)
+        /// <summary>Frees what was never uploaded.</summary>
+        public void Free()
         {
-            (Bold, _ownsBold) = Upload(bold);
-            HasRealBold = _ownsBold;
+            Raylib.UnloadFontData((GlyphInfo*)Glyphs, Count);
+            Raylib.MemFree((void*)Recs);
+            Raylib.UnloadImage(Atlas);
         }
-        if (!HasRealBold) Bold = Regular;
-        IsBuiltIn = !_ownsRegular;
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    private static readonly Dictionary<int, Task<(Rasterized? Regular, Rasterized? Bold)>> Rasterizing = new();
+
+    /// <summary>
+    /// Starts finding and rasterizing both faces at each of <paramref name="sizes"/>, each size on a
+    /// thread of its own: that part needs no window, so it runs while the window is being opened,
+    /// before it is known which size the frame needs. Only the upload waits for the window.
+    /// </summary>
+    public static void StartRasterizing(params int[] sizes)
+    {
+        foreach (int size in sizes)
+            if (!Rasterizing.ContainsKey(size)) Rasterizing[size] = Task.Run(() => RasterizeFaces(size));
+    }
+
+    private static (Rasterized? Regular, Rasterized? Bold) RasterizeFaces(int size)
+    {
+        var codepoints = Codepoints();
+        var regular = Rasterize(Find("DejaVu Sans", RegularCandidates), codepoints, size);
+        return (regular, Rasterize(Find("DejaVu Sans:bold", BoldCandidates), codepoints, size));
+    }
+
+    /// <summary>Both faces at <paramref name="loadSize"/> pixels; any other size started ahead is dropped.</summary>
+    public FontSet(int loadSize)
+    {
+        Load(loadSize);
+        foreach (var (size, other) in Rasterizing)
+            if (size != loadSize)
+                other.ContinueWith(static t => { t.Result.Regular?.Free(); t.Result.Bold?.Free(); }, TaskScheduler.Default);
+        Rasterizing.Clear();
+    }
+
+    private void Load(int loadSize)
+    {
+        StartRasterizing(loadSize);
+        var (regular, bold) = Rasterizing[loadSize].GetAwaiter().GetResult();
+        Rasterizing.Remove(loadSize);
+        (Regular, _ownsRegular) = Upload(regular);
+        (Bold, _ownsBold) = bold is null ? (Regular, false) : Upload(bold);
+        HasRealBold = _ownsBold;
+        if (!HasRealBold) Bold = Regular;
+        IsBuiltIn = !_ownsRegular;
+        LoadSize = loadSize;
+    }
+
+    /// <summary>The glyph size the faces were loaded at.</summary>
+    public int LoadSize { get; private set; }
+
+    /// <summary>Loads the faces again at <paramref name="loadSize"/> when they are smaller (a frame that has grown); never shrinks them.</summary>
+    public void EnsureSize(int loadSize)
+    {
+        if (loadSize <= LoadSize || IsBuiltIn) return;
+        Unload();
+        Load(loadSize);
+    }
+
+    public Font Regular { get; private set; }
+    public Font Bold { get; private set; }
     /// <summary>Bold has a face of its own (otherwise it is drawn twice, a hair apart).</summary>
-    public bool HasRealBold { get; }
+    public bool HasRealBold { get; private set; }
     /// <summary>No TrueType font was found; Raylib's small built-in one is used.</summary>
-    public bool IsBuiltIn { get; }
+    public bool IsBuiltIn { get; private set; }
 
     /// <summary>Printable ASCII and Latin-1, the Turkish letters, and a few signs the menus use.</summary>
     internal static int[] Codepoints()
@@ -137,7 +178,7 @@ internal sealed unsafe class FontSet : IDisposable
     private const int GlyphPadding = 4;
 
     /// <summary>What <c>LoadFontEx</c> does before its upload: the glyphs and their atlas, in memory only.</summary>
-    private static Rasterized? Rasterize(string? path, int[] codepoints)
+    private static Rasterized? Rasterize(string? path, int[] codepoints, int size)
     {
         if (path is null) return null;
         byte[] data;
@@ -146,14 +187,14 @@ internal sealed unsafe class FontSet : IDisposable
         fixed (byte* file = data)
         fixed (int* wanted = codepoints)
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
             if (glyphs == null) return null;
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
             // The smaller levels are made here too: made on the graphics side they cost the window
             // more than the whole rasterizing does, under software OpenGL.
             Raylib.ImageMipmaps(ref atlas);
-            return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length);
+            return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
         }
     }
 
@@ -168,7 +209,7 @@ internal sealed unsafe class FontSet : IDisposable
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 var font = new Font
                 {
-                    BaseSize = LoadSize,
+                    BaseSize = face.Size,
                     GlyphCount = face.Count,
                     GlyphPadding = GlyphPadding,
                     Texture = texture,
@@ -201,9 +242,12 @@ internal sealed unsafe class FontSet : IDisposable
         return width;
     }
 
-    public void Dispose()
+    private void Unload()
     {
         if (_ownsBold) Raylib.UnloadFont(Bold);
         if (_ownsRegular) Raylib.UnloadFont(Regular);
+        _ownsBold = _ownsRegular = false;
     }
+
+    public void Dispose() => Unload();
 }

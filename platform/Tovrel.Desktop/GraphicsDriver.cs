@@ -30,6 +30,16 @@ internal static unsafe class GraphicsDriver
         }
     }
 
+    /// <summary>
+    /// Before any window is open: whether OpenGL will surely be drawn on the processor, because
+    /// Mesa is told to, or because this Linux machine has no graphics device for it to use.
+    /// </summary>
+    public static bool SoftwareLikely()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return true;
+        return OperatingSystem.IsLinux() && !Directory.Exists("/dev/dri");
+    }
+
     /// <summary>The driver draws on the processor, where every pixel filled costs the machine's own time.</summary>
     public static bool IsSoftware(string? rendererName) =>
         rendererName is not null && SoftwareNames.Any(n => rendererName.Contains(n, StringComparison.OrdinalIgnoreCase));

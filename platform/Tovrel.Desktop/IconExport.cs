@@ -27,7 +27,7 @@ public static unsafe class IconExport
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         try
         {
-            using var fonts = new FontSet();
+            using var fonts = new FontSet(FontSet.LargeLoadSize);
             using var renderer = new SceneRenderer(fonts);
             foreach (int size in sizes)
             {
