@@ -71,7 +71,4 @@ public static class AppScenes
             if (module.PrintLevels is { } print) printers.Add(module.Key, print);
         return printers;
     }
-
-    /// <summary>The hub when it is there, else the demo scene.</summary>
-    public static string DefaultScene(IReadOnlyList<string> names) => names.Contains(StartScene) ? StartScene : DemoScene.Name;
 }

@@ -72,11 +72,12 @@ public static class Program
     /// <summary>The app proper: scenes, store, then the window or the headless loop.</summary>
     internal static int Run(CommandLineOptions options, TextWriter output, TextWriter errors, TextReader input)
     {
-        var names = AppScenes.Names;
-        var scene = options.Scene ?? AppScenes.DefaultScene(names);
-        if (!names.Contains(scene))
+        // Only a scene asked for is looked up: the games' names are in their own assemblies,
+        // which a player's launch on the hub leaves to load while the window opens.
+        var scene = options.Scene ?? AppScenes.StartScene;
+        if (options.Scene is not null && !AppScenes.Names.Contains(scene))
         {
-            errors.WriteLine($"tovrel: there is no scene '{CommandLine.Clip(scene)}' (known: {string.Join(", ", names)})");
+            errors.WriteLine($"tovrel: there is no scene '{CommandLine.Clip(scene)}' (known: {string.Join(", ", AppScenes.Names)})");
             return 2;
         }
 

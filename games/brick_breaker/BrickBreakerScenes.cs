@@ -64,7 +64,15 @@ public static class BrickBreakerScenes
     /// <summary>The brick holder of the <paramref name="index"/>-th brick of a layout.</summary>
     public static string HolderName(int index) => "Brick" + index.ToString(CultureInfo.InvariantCulture);
 
-    public static void Register(SceneRegistry registry) => Register(registry, BrickLayouts.Game);
+    /// <summary>Registers the fifty scenes; the layout table is read when one of them is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry)
+    {
+        for (int number = 1; number <= BrickTable.LayoutCount; number++)
+        {
+            int wanted = number;
+            registry.Register(SceneName(wanted), rt => Build(rt, BrickLayouts.Game.First(l => l.Number == wanted)));
+        }
+    }
 
     /// <summary>Registers one scene per layout of <paramref name="layouts"/> (tests pass tables of their own).</summary>
     internal static void Register(SceneRegistry registry, IReadOnlyList<BrickLayout> layouts)

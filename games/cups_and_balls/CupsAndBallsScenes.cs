@@ -34,7 +34,8 @@ public static class CupsAndBallsScenes
     /// <summary>Game 3 as the app lists it: one scene, and the level table for <c>levels cups_and_balls</c>.</summary>
     public static GameModule Module { get; } = new("cups_and_balls", [SceneName], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, CupsAndBallsTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, CupsAndBallsTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="levels"/> (tests use small tables of their own).</summary>
     internal static void Register(SceneRegistry registry, IReadOnlyDictionary<int, CupRow> levels) =>

@@ -30,7 +30,12 @@ public static class DotLinkScenes
     /// <summary>Game 4 as the app lists it: both scenes, and the level table for <c>levels dot_link</c>.</summary>
     public static GameModule Module { get; } = new("dot_link", [TutorialScene, LevelScene], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, DotLinkTable.Game);
+    /// <summary>Registers both scenes; the level table is read when the level scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(TutorialScene, BuildTutorial);
+        registry.Register(LevelScene, rt => BuildLevels(rt, DotLinkTable.Game));
+    }
 
     /// <summary>Registers both scenes, the level scene playing <paramref name="levels"/> (tests use small tables of their own).</summary>
     internal static void Register(SceneRegistry registry, DotLinkTable levels)

@@ -32,7 +32,8 @@ public static class PatternMemoryScenes
     /// <summary>Game 7 as the app lists it: one scene, and its stage tables for <c>levels pattern_memory</c>.</summary>
     public static GameModule Module { get; } = new("pattern_memory", [SceneName], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, StageTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, StageTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="stages"/> (tests and benchmarks give tables of their own).</summary>
     public static void Register(SceneRegistry registry, StageTable stages) =>

@@ -54,7 +54,8 @@ public static class RingsAndPolesScenes
     /// <summary>Game 2 as the app lists it: one scene, and the level table for <c>levels rings_and_poles</c>.</summary>
     public static GameModule Module { get; } = new("rings_and_poles", [SceneName], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, RingTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, RingTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="rows"/> (tests use small tables of their own).</summary>
     internal static void Register(SceneRegistry registry, IReadOnlyDictionary<int, string[]> rows) =>

@@ -33,7 +33,8 @@ public static class RotatingMemoryScenes
     /// <summary>Game 8 as the app lists it: one scene, and its stage tables for <c>levels rotating_memory</c>.</summary>
     public static GameModule Module { get; } = new("rotating_memory", [SceneName], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, StageTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, StageTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="stages"/> (tests and benchmarks give tables of their own).</summary>
     public static void Register(SceneRegistry registry, StageTable stages) =>

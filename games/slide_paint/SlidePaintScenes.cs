@@ -21,7 +21,8 @@ public static class SlidePaintScenes
 
     public static GameModule Module { get; } = new("slide_paint", [SceneName], Register, WriteLevels);
 
-    public static void Register(SceneRegistry registry) => Register(registry, SlidePaintTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, SlidePaintTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="levels"/> (tests use small tables of their own).</summary>
     internal static void Register(SceneRegistry registry, SlidePaintTable levels) =>

@@ -27,8 +27,8 @@ public static class SymbolCubesScenes
     /// <summary>Game 1 as the app lists it: one scene, and the layout table for <c>levels symbol_cubes</c>.</summary>
     public static GameModule Module { get; } = new("symbol_cubes", [SceneName], Register, WriteLevels);
 
-    /// <summary>Registers the scene with the game's own layout table.</summary>
-    public static void Register(SceneRegistry registry) => Register(registry, LayoutTable.Game);
+    /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
+    public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, LayoutTable.Game));
 
     /// <summary>Registers the scene playing <paramref name="layouts"/> (tests use small tables of their own).</summary>
     internal static void Register(SceneRegistry registry, LayoutTable layouts) =>
