@@ -32,7 +32,8 @@ else
     bare=(dotnet benchmarks/Tovrel.BareWindow/bin/Release/net10.0/Tovrel.BareWindow.dll)
     kind="dotnet builds (compiled just in time)"
 fi
-display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi; }
+# A 1920 x 1080 screen, the commonest desktop: both windows open at their own size on it.
+display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 : > "$data/app"; : > "$data/bare"
 for i in $(seq "$runs"); do

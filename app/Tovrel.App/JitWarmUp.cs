@@ -14,18 +14,17 @@ internal static class JitWarmUp
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic |
                                           BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/>, in that order, on a thread of the pool.</summary>
+    /// <summary>Starts compiling every method of <paramref name="assemblies"/>, each assembly on a thread of the pool of its own.</summary>
     public static void Start(params Assembly[] assemblies)
     {
         if (!RuntimeFeature.IsDynamicCodeCompiled) return;
-        Task.Run(() => Compile(assemblies));
+        foreach (var assembly in assemblies) Task.Run(() => Compile(assembly));
     }
 
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
-    private static void Compile(Assembly[] assemblies)
+    private static void Compile(Assembly assembly)
     {
-        foreach (var assembly in assemblies)
         foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;
