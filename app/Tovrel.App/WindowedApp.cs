@@ -70,11 +70,14 @@ internal static class WindowedApp
 
         if (run.Options.Stats)
         {
-            // Read first: the lines below allocate.
-            var allocated = window.FrameTimes.AllocatedPerFrameAfterWarmUp();
-            if (window.FrameTimes.MedianAfterWarmUp() is double median)
-                run.Errors.WriteLine($"median frame time {median:F1} ms over {window.FrameTimes.Count - FrameTimes.WarmUpFrames} frames " +
-                                     $"(after the first {FrameTimes.WarmUpFrames}; {window.FramesDrawn} shown), {allocated:F0} bytes allocated a frame");
+            var times = window.FrameTimes;
+            if (times.MedianAfterWarmUp() is double median)
+            {
+                long frames = times.Count - FrameTimes.WarmUpFrames;
+                run.Errors.WriteLine($"median frame time {median:F1} ms over {frames} frames " +
+                                     $"(after the first {FrameTimes.WarmUpFrames}; {window.FramesDrawn} shown), " +
+                                     $"{times.AllocatedAfterWarmUp:N0} bytes allocated on {times.FramesAllocatingAfterWarmUp} of them");
+            }
             run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
             Program.WriteStats(run.Errors, null);
         }

@@ -15,18 +15,29 @@ public sealed class FrameTimes
     /// <summary>Frames recorded so far, warm-up included.</summary>
     public long Count => _count;
 
-    private long _allocatedAtWarmUp;
+    private long _allocatedAtLastFrame;
+
+    /// <summary>Bytes the loop's thread allocated over the frames after the warm-up.</summary>
+    public long AllocatedAfterWarmUp { get; private set; }
+
+    /// <summary>
+    /// How many of the frames after the warm-up allocated at all: a sprite drawn for the first time
+    /// allocates once, which a steady cost on every frame would not be told apart from by the total alone.
+    /// </summary>
+    public long FramesAllocatingAfterWarmUp { get; private set; }
 
     public void Record(TimeSpan duration)
     {
         _milliseconds[_count % Capacity] = duration.TotalMilliseconds;
         _count++;
-        if (_count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        if (_count > WarmUpFrames && allocated != _allocatedAtLastFrame)
+        {
+            AllocatedAfterWarmUp += allocated - _allocatedAtLastFrame;
+            FramesAllocatingAfterWarmUp++;
+        }
+        _allocatedAtLastFrame = allocated;
     }
-
-    /// <summary>Bytes the loop's thread allocated per frame since the warm-up; null before there were frames after it.</summary>
-    public double? AllocatedPerFrameAfterWarmUp() =>
-        _count > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarmUp) / (double)(_count - WarmUpFrames) : null;
 
     /// <summary>The median of the frames after the warm-up, in milliseconds; null when there were none.</summary>
     public double? MedianAfterWarmUp()
