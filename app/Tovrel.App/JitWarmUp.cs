@@ -21,8 +21,11 @@ internal static class JitWarmUp
         foreach (var assembly in assemblies) Task.Run(() => Compile(assembly));
     }
 
-    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Only runs where code is compiled just in time, which a trimmed program is not.")]
+    // Only what is there is compiled: whatever a trimmed build left out is not looked for, and
+    // nothing here needs a member to be kept.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Enumerates the members that exist; needs none kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Enumerates the members that exist; needs none kept.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Enumerates the members that exist; needs none kept.")]
     private static void Compile(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes())
