@@ -503,7 +503,7 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>The last frame, upright, RGB, resized to <paramref name="scale"/> times the logical size (caller unloads).</summary>
-    private RlImage FrameImage(int scale)
+    private unsafe RlImage FrameImage(int scale)
     {
         // Drawn again, larger, when the window's frame is smaller than a screenshot is made from;
         // the next frame shown goes back to the window's size.
@@ -513,12 +513,36 @@ public sealed class DesktopWindow : IDisposable
             LoadFrame(drawn);
             DrawFrame();
         }
-        var image = Raylib.LoadImageFromTexture(_frame.Texture);
-        Raylib.ImageFlipVertical(ref image);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        var frame = Raylib.LoadImageFromTexture(_frame.Texture);
         int w = _logicalWidth * Math.Max(1, scale), h = _logicalHeight * Math.Max(1, scale);
-        if (image.Width != w || image.Height != h) Raylib.ImageResize(ref image, w, h);
-        return image;
+        int factor = frame.Width / w;
+        if (frame.Format != PixelFormat.UncompressedR8G8B8A8 || factor < 1 || frame.Width != w * factor || frame.Height != h * factor)
+        {
+            // A frame that is not a whole multiple of the picture (a window frame of 3x for a 2x
+            // picture): the library's own, slower and hungrier, conversions.
+            Raylib.ImageFlipVertical(ref frame);
+            Raylib.ImageFormat(ref frame, PixelFormat.UncompressedR8G8B8);
+            if (frame.Width != w || frame.Height != h) Raylib.ImageResize(ref frame, w, h);
+            return frame;
+        }
+        try
+        {
+            var picture = new RlImage
+            {
+                Data = Raylib.MemAlloc((uint)(w * h * 3)),
+                Width = w,
+                Height = h,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8,
+            };
+            FramePixels.ShrinkUpright(new ReadOnlySpan<byte>(frame.Data, frame.Width * frame.Height * 4), frame.Width, frame.Height,
+                                      factor, new Span<byte>(picture.Data, w * h * 3));
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(frame);
+        }
     }
 
     private unsafe RgbImage ReadPixels(int scale)

@@ -191,11 +191,30 @@ internal sealed unsafe class FontSet : IDisposable
             if (glyphs == null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            KeepOnlyAtlas(glyphs, recs, codepoints.Length, ref atlas);
             // The smaller levels are made here too: made on the graphics side they cost the window
             // more than the whole rasterizing does, under software OpenGL.
             Raylib.ImageMipmaps(ref atlas);
             return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
         }
+    }
+
+    /// <summary>
+    /// The atlas is made square (or half that) by a guess at the glyphs' area; the rows of glyphs
+    /// fill it from the top, so the unused rows below them are cut off, which at the larger size
+    /// halves it. Each glyph's own picture is dropped too: text is drawn from the atlas alone.
+    /// </summary>
+    private static void KeepOnlyAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, ref RlImage atlas)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        int height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
+        if (height > 0 && height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
     private static (Font Font, bool Owned) Upload(Rasterized? face)
