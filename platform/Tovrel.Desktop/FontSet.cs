@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
@@ -181,21 +182,41 @@ internal sealed unsafe class FontSet : IDisposable
     private static Rasterized? Rasterize(string? path, int[] codepoints, int size)
     {
         if (path is null) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        fixed (byte* file = data)
-        fixed (int* wanted = codepoints)
+        // The face is read through a mapping of its file, which is let go as soon as the glyphs are
+        // drawn, rather than copied into the managed heap, where it would stay until a collection.
+        MemoryMappedFile mapped;
+        long length;
+        try
         {
-            var glyphs = Raylib.LoadFontData(file, data.Length, size, wanted, codepoints.Length, FontType.Default);
-            if (glyphs == null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-            KeepOnlyAtlas(glyphs, recs, codepoints.Length, ref atlas);
-            // The smaller levels are made here too: made on the graphics side they cost the window
-            // more than the whole rasterizing does, under software OpenGL.
-            Raylib.ImageMipmaps(ref atlas);
-            return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
+            length = new FileInfo(path).Length;
+            if (length is 0 or > int.MaxValue) return null;
+            mapped = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
+        using (mapped)
+        using (var view = mapped.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read))
+        {
+            byte* file = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref file);
+            try
+            {
+                fixed (int* wanted = codepoints)
+                {
+                    var glyphs = Raylib.LoadFontData(file + view.PointerOffset, (int)length, size, wanted, codepoints.Length, FontType.Default);
+                    if (glyphs == null) return null;
+                    Rectangle* recs = null;
+                    var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+                    KeepOnlyAtlas(glyphs, recs, codepoints.Length, ref atlas);
+                    // The smaller levels are made here too: made on the graphics side they cost the window
+                    // more than the whole rasterizing does, under software OpenGL.
+                    Raylib.ImageMipmaps(ref atlas);
+                    return new Rasterized((nint)glyphs, (nint)recs, atlas, codepoints.Length, size);
+                }
+            }
+            finally
+            {
+                view.SafeMemoryMappedViewHandle.ReleasePointer();
+            }
         }
     }
 
