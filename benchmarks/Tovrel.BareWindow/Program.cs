@@ -4,7 +4,10 @@ using Raylib_cs;
 
 // A bare window of the app's size: opens, shows N frames (default 1) of a plain colour, closes.
 // It prints "first frame shown after N ms" and "peak memory N MiB" as the app's --stats does.
-int frames = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+// With --draw each frame also has a rectangle and a line of text on it: what drawing anything at
+// all costs a program (under a software renderer, compiling its first drawing programs).
+int frames = args.Length > 0 && args[0] != "--draw" ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
+bool draw = args.Contains("--draw");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(540, 960, "bare window");
@@ -13,6 +16,11 @@ for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
 {
     Raylib.BeginDrawing();
     Raylib.ClearBackground(new Color(12, 15, 20, 255));
+    if (draw)
+    {
+        Raylib.DrawRectangle(40, 40, 460, 160, new Color(40, 60, 90, 255));
+        Raylib.DrawText("Tovrel", 60, 80, 40, Color.White);
+    }
     Raylib.EndDrawing();
     firstFrame ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }
