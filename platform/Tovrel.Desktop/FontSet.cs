@@ -222,8 +222,9 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// The atlas is made square (or half that) by a guess at the glyphs' area; the rows of glyphs
-    /// fill it from the top, so the unused rows below them are cut off, which at the larger size
-    /// halves it. Each glyph's own picture is dropped too: text is drawn from the atlas alone.
+    /// fill it from the top, so the unused rows below them are cut off (a third of it at 64 px,
+    /// a tenth or more at 112). Each glyph's own picture is dropped too: text is drawn from the
+    /// atlas alone.
     /// </summary>
     private static void KeepOnlyAtlas(GlyphInfo* glyphs, Rectangle* recs, int count, ref RlImage atlas)
     {
