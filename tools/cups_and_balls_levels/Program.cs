@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovrel.Games.CupsAndBalls;
 using Tovrel.Tools.CupsAndBallsLevels;
+using Tovrel.Tools.Common;
 
 // Run from the repository root:
 //   dotnet run -c Release --project tools/cups_and_balls_levels -- generate [--seed N] [--out FILE]
@@ -30,26 +31,8 @@ internal static class Commands
 
     public static int Generate(string[] options)
     {
-        ulong seed = Generator.DefaultSeed;
-        string? output = null;
-        for (int i = 0; i < options.Length; i += 2)
-        {
-            if (i + 1 >= options.Length) return Usage();
-            switch (options[i])
-            {
-                case "--seed" when ulong.TryParse(options[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong s):
-                    seed = s;
-                    break;
-                case "--out":
-                    output = options[i + 1];
-                    break;
-                default:
-                    return Usage();
-            }
-        }
-        string text = Generator.TableFile(seed, message => Console.Error.WriteLine(message));
-        if (output is null) Console.Out.Write(text);
-        else File.WriteAllText(output, text);
+        if (LevelTool.ParseGenerate(options, Generator.DefaultSeed) is not { } asked) return Usage();
+        LevelTool.Write(asked.Output, Generator.TableFile(asked.Seed, message => Console.Error.WriteLine(message)));
         return 0;
     }
 
@@ -67,16 +50,7 @@ internal static class Commands
 
     public static int Check(string file, bool measure)
     {
-        Dictionary<int, CupRow> rows;
-        try
-        {
-            rows = CupLevels.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is FormatException or IOException)
-        {
-            Console.WriteLine(e.Message);
-            return 1;
-        }
+        if (!LevelTool.TryRead(file, CupLevels.Parse, out var rows)) return 1;
         var problems = CupLevels.Problems(rows);
         foreach (var row in rows.Values.OrderBy(r => r.Level))
         {
@@ -88,8 +62,7 @@ internal static class Commands
             else if (Solver.FindFault(row, result.Moves) is { } fault)
                 problems.Add($"level {row.Level}: solver returned a broken solution ({fault})");
         }
-        foreach (string p in problems) Console.WriteLine(p);
-        if (problems.Count > 0) return 1;
+        if (!LevelTool.Report(problems)) return 1;
         Console.WriteLine($"{rows.Count} rows OK: every one solvable with the two empty cups alone");
         if (!measure) return 0;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Tovrel.Games.RingsAndPoles;
 using Tovrel.Tools.RingsAndPolesLevels;
+using Tovrel.Tools.Common;
 
 // Run from the repository root:
 //   dotnet run --project tools/rings_and_poles_levels -- generate [--seed N] [--out FILE]
@@ -46,41 +47,14 @@ internal static class Commands
 
     public static int Generate(string[] options)
     {
-        ulong seed = RowGenerator.DefaultSeed;
-        string? output = null;
-        for (int i = 0; i < options.Length; i += 2)
-        {
-            if (i + 1 >= options.Length) return Usage();
-            switch (options[i])
-            {
-                case "--seed" when ulong.TryParse(options[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong s):
-                    seed = s;
-                    break;
-                case "--out":
-                    output = options[i + 1];
-                    break;
-                default:
-                    return Usage();
-            }
-        }
-        string text = RowGenerator.TableFile(seed);
-        if (output is null) Console.Out.Write(text);
-        else File.WriteAllText(output, text);
+        if (LevelTool.ParseGenerate(options, RowGenerator.DefaultSeed) is not { } asked) return Usage();
+        LevelTool.Write(asked.Output, RowGenerator.TableFile(asked.Seed));
         return 0;
     }
 
     public static int Check(string file)
     {
-        Dictionary<int, string[]> rows;
-        try
-        {
-            rows = RingTable.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is FormatException or IOException)
-        {
-            Console.WriteLine(e.Message);
-            return 1;
-        }
+        if (!LevelTool.TryRead(file, RingTable.Parse, out var rows)) return 1;
 
         var problems = TableRules.Problems(rows);
         var clock = Stopwatch.StartNew();
@@ -100,8 +74,7 @@ internal static class Commands
                 problems.Add($"level {number}: solver returned a broken solution ({fault})");
             lengths[number] = moves.Count;
         }
-        foreach (string problem in problems) Console.WriteLine(problem);
-        if (problems.Count > 0) return 1;
+        if (!LevelTool.Report(problems)) return 1;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{rows.Count} rows OK; the fast solver took {clock.Elapsed.TotalMilliseconds:F0} ms over the table"));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tovrel.Games.SlidePaint;
 using Tovrel.Tools.SlidePaintLevels;
+using Tovrel.Tools.Common;
 
 // Run from the repository root:
 //   dotnet run --project tools/slide_paint_levels -- generate [--seed N] [--out FILE]
@@ -25,44 +26,16 @@ internal static class Commands
 
     public static int Generate(string[] options)
     {
-        int seed = LevelGenerator.DefaultSeed;
-        string? output = null;
-        for (int i = 0; i < options.Length; i += 2)
-        {
-            if (i + 1 >= options.Length) return Usage();
-            switch (options[i])
-            {
-                case "--seed" when int.TryParse(options[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int s):
-                    seed = s;
-                    break;
-                case "--out":
-                    output = options[i + 1];
-                    break;
-                default:
-                    return Usage();
-            }
-        }
-        string text = LevelGenerator.TableFile(seed);
-        if (output is null) Console.Out.Write(text);
-        else File.WriteAllText(output, text);
+        if (LevelTool.ParseGenerate(options, (ulong)LevelGenerator.DefaultSeed, int.MaxValue) is not { } asked) return Usage();
+        LevelTool.Write(asked.Output, LevelGenerator.TableFile((int)asked.Seed));
         return 0;
     }
 
     public static int Check(string file)
     {
-        SlidePaintTable table;
-        try
-        {
-            table = SlidePaintTable.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is FormatException or IOException)
-        {
-            Console.WriteLine(e.Message);
-            return 1;
-        }
+        if (!LevelTool.TryRead(file, SlidePaintTable.Parse, out var table)) return 1;
         var problems = TableRules.Problems(table);
-        foreach (var p in problems) Console.WriteLine(p);
-        if (problems.Count > 0) return 1;
+        if (!LevelTool.Report(problems)) return 1;
 
         Console.WriteLine($"{table.Count} levels OK: every row can be painted within its allowance");
         Console.WriteLine("grid    levels     floor  min moves  allowance  spare");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tovrel.Tools.SymbolCubesLevels;
+using Tovrel.Tools.Common;
 
 // Run from the repository root:
 //   dotnet run --project tools/symbol_cubes_levels -- generate [--seed N] [--out FILE]
@@ -25,44 +26,14 @@ internal static class Commands
 
     public static int Generate(string[] options)
     {
-        ulong seed = LayoutGenerator.DefaultSeed;
-        string? output = null;
-        for (int i = 0; i < options.Length; i += 2)
-        {
-            if (i + 1 >= options.Length)
-                return Usage();
-            switch (options[i])
-            {
-                case "--seed" when ulong.TryParse(options[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out ulong s):
-                    seed = s;
-                    break;
-                case "--out":
-                    output = options[i + 1];
-                    break;
-                default:
-                    return Usage();
-            }
-        }
-        string text = LayoutGenerator.TableFile(seed);
-        if (output is null)
-            Console.Out.Write(text);
-        else
-            File.WriteAllText(output, text);
+        if (LevelTool.ParseGenerate(options, LayoutGenerator.DefaultSeed) is not { } asked) return Usage();
+        LevelTool.Write(asked.Output, LayoutGenerator.TableFile(asked.Seed));
         return 0;
     }
 
     public static int Check(string file)
     {
-        List<Layout> layouts;
-        try
-        {
-            layouts = LayoutTable.Parse(File.ReadAllText(file));
-        }
-        catch (Exception e) when (e is FormatException or IOException)
-        {
-            Console.WriteLine(e.Message);
-            return 1;
-        }
+        if (!LevelTool.TryRead(file, LayoutTable.Parse, out var layouts)) return 1;
 
         var problems = TableRules.Problems(layouts);
         var measured = new List<(Layout Layout, LayoutMetrics Metrics, double PathLength, double Coverage)>();
@@ -90,10 +61,7 @@ internal static class Commands
                 (double)solution.Values.Sum(p => p.Count) / (side * side)));
         }
 
-        foreach (string problem in problems)
-            Console.WriteLine(problem);
-        if (problems.Count > 0)
-            return 1;
+        if (!LevelTool.Report(problems)) return 1;
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{layouts.Count} layouts OK; solver {clock.Elapsed.TotalMilliseconds:F0} ms over the table, slowest layout {slowest:F1} ms"));
