@@ -84,27 +84,8 @@ public static class CupsAndBallsScenes
             Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun3Tekrar>();
 
-        var celebrationObject = rt.Create(NextLevelEffectName);
         // Bursting above the panel, so the sparks rain past its card rather than over its words.
-        celebrationObject.Transform.LocalPosition = new Vector3(0, 2.6f, -2.5f);
-        var celebration = celebrationObject.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 70;
-            p.EmissionRate = 40;
-            p.Duration = 1.4f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.04f;
-            p.StartColor = Theme.Accent;
-            p.EndColor = Theme.Teal.WithAlpha(0);
-            p.Gravity = new Vector3(0, -4.5f, 0);
-            p.SortingOrder = 260;
-        });
+        var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 2.6f, -2.5f), Theme.Accent, Theme.Teal, sparkSize: 0.16f);
 
         AddCompletionPanel(rt);
 

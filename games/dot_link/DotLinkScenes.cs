@@ -84,27 +84,8 @@ public static class DotLinkScenes
         var replay = SceneFurniture.AddSpriteButton(rt, oyun4_tekrar.NesneAdi, ReplayPosition, Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun4_tekrar>();
 
-        var effect = rt.Create(NextLevelEffectName);
-        effect.Transform.LocalPosition = new Vector3(0, 1.2f, -2.5f);
-        var celebration = effect.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 70;
-            p.EmissionRate = 40;
-            p.Duration = 1.4f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.05f;
-            p.StartColor = Theme.Teal;
-            p.EndColor = Theme.Accent.WithAlpha(0);
-            p.Gravity = new Vector3(0, -4.5f, 0);
-            // Between the veil and the panel card: the burst shows round the card, not over its text.
-            p.SortingOrder = 200;
-        });
+        // Between the veil and the panel card: the burst shows round the card, not over its text.
+        var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.2f, -2.5f), Theme.Teal, Theme.Accent, sortingOrder: 200);
 
         AddCompletionPanel(rt);
 

@@ -76,7 +76,7 @@ public static class PatternMemoryScenes
         Marker(rt, oyun7_yonetici.EvetIsareti, PatternArt.Tick);
         Marker(rt, oyun7_yonetici.HayirIsareti, PatternArt.Cross);
 
-        var celebration = Celebration(rt);
+        var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 2.5f, -2.5f), Theme.Accent, Theme.Teal, sparkSize: 0.16f);
         AddCompletePanel(rt);
         AddFailurePanel(rt);
 
@@ -162,30 +162,6 @@ public static class PatternMemoryScenes
         var go = rt.Create(name);
         go.Transform.LocalPosition = oyun7_yonetici.IsaretParkYeri;
         go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 30; });
-    }
-
-    private static ParticleEffect Celebration(Runtime rt)
-    {
-        var go = rt.Create(NextLevelEffectName);
-        go.Transform.LocalPosition = new Vector3(0, 2.5f, -2.5f);
-        return go.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 70;
-            p.EmissionRate = 40;
-            p.Duration = 1.4f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.04f;
-            p.StartColor = Theme.Accent;
-            p.EndColor = Theme.Teal.WithAlpha(0);
-            p.Gravity = new Vector3(0, -4.5f, 0);
-            p.SortingOrder = 260;
-        });
     }
 
     /// <summary>A parked panel: a veil that dims the scene and keeps taps off what lies under it, and a card.</summary>

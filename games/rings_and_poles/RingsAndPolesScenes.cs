@@ -93,26 +93,7 @@ public static class RingsAndPolesScenes
             Theme.ReplayButton, RingArt.ReplaySize, sortingOrder: 20);
         replay.AddComponent<oyun2_tekrar>();
 
-        var nextLevelEffect = rt.Create(NextLevelEffectName);
-        nextLevelEffect.Transform.LocalPosition = new Vector3(0, 1.5f, -2.5f);
-        var celebration = nextLevelEffect.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 70;
-            p.EmissionRate = 40;
-            p.Duration = 1.4f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.2f;
-            p.EndSize = 0.05f;
-            p.StartColor = Theme.Accent;
-            p.EndColor = Theme.Violet.WithAlpha(0);
-            p.Gravity = new Vector3(0, -4.5f, 0);
-            p.SortingOrder = 260;
-        });
+        var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.5f, -2.5f), Theme.Accent, Theme.Violet);
 
         AddCompletionPanel(rt);
 

@@ -73,7 +73,7 @@ public static class RotatingMemoryScenes
         Marker(rt, oyun8_yonetici.EvetIsareti, RotatingArt.Tick);
         Marker(rt, oyun8_yonetici.HayirIsareti, RotatingArt.Cross);
 
-        var celebration = Celebration(rt);
+        var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 2.5f, -2.5f), RotatingArt.LitCell, Theme.Violet, sparkSize: 0.16f);
         AddPanel(rt, oyun8_yonetici.LevelSonuPaneli, "Level complete!", null, "All three stages solved", NextLevelName, RotatingArt.NextButton, reward: true);
         AddPanel(rt, oyun8_yonetici.HataPaneli, "Wrong cell", oyun8_yonetici.HataLevelYazisi, "The level starts again from stage 1", ReplayName, RotatingArt.RetryButton, reward: false);
 
@@ -157,30 +157,6 @@ public static class RotatingMemoryScenes
         var go = rt.Create(name);
         go.Transform.LocalPosition = oyun8_yonetici.IsaretParkYeri;
         go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = 30; });
-    }
-
-    private static ParticleEffect Celebration(Runtime rt)
-    {
-        var go = rt.Create(NextLevelEffectName);
-        go.Transform.LocalPosition = new Vector3(0, 2.5f, -2.5f);
-        return go.AddComponent<ParticleEffect>(p =>
-        {
-            p.PlayOnStart = false;
-            p.MaxParticles = 220;
-            p.Burst = 70;
-            p.EmissionRate = 40;
-            p.Duration = 1.4f;
-            p.LifetimeMin = 0.9f;
-            p.LifetimeMax = 1.7f;
-            p.SpeedMin = 2f;
-            p.SpeedMax = 5.5f;
-            p.StartSize = 0.16f;
-            p.EndSize = 0.04f;
-            p.StartColor = RotatingArt.LitCell;
-            p.EndColor = Theme.Violet.WithAlpha(0);
-            p.Gravity = new Vector3(0, -4.5f, 0);
-            p.SortingOrder = 260;
-        });
     }
 
     /// <summary>

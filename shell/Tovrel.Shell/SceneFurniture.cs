@@ -204,6 +204,36 @@ public static class SceneFurniture
         return (coin, caption);
     }
 
+    /// <summary>
+    /// The burst of sparks a game plays when a level is won: parked (it waits for the game to play
+    /// it), sparks of <paramref name="sparkSize"/> shrinking to a quarter as they fall and fade from
+    /// <paramref name="startColor"/> to a clear <paramref name="endColor"/>.
+    /// </summary>
+    public static ParticleEffect AddCelebration(Runtime rt, string name, Vector3 position, Color startColor, Color endColor,
+        float sparkSize = 0.2f, int sortingOrder = 260)
+    {
+        var go = rt.Create(name);
+        go.Transform.LocalPosition = position;
+        return go.AddComponent<ParticleEffect>(p =>
+        {
+            p.PlayOnStart = false;
+            p.MaxParticles = 220;
+            p.Burst = 70;
+            p.EmissionRate = 40;
+            p.Duration = 1.4f;
+            p.LifetimeMin = 0.9f;
+            p.LifetimeMax = 1.7f;
+            p.SpeedMin = 2f;
+            p.SpeedMax = 5.5f;
+            p.StartSize = sparkSize;
+            p.EndSize = sparkSize / 4;
+            p.StartColor = startColor;
+            p.EndColor = endColor.WithAlpha(0);
+            p.Gravity = new Vector3(0, -4.5f, 0);
+            p.SortingOrder = sortingOrder;
+        });
+    }
+
     /// <summary>A line of text at <paramref name="position"/> (local to <paramref name="parent"/> when given).</summary>
     public static TextLabel AddText(Runtime rt, string name, string text, Vector3 position, float size, Color color,
         bool bold, int sortingOrder, Transform? parent = null)
