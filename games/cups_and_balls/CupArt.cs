@@ -211,7 +211,7 @@ internal static class CupArt
 
     public static readonly Vector2 HelpSize = new(2.1f, 0.76f);
 
-    public static Sprite HelpButton { get; } = Compose("extra-cup-button",
+    public static Sprite HelpButton { get; } = Theme.Compose("extra-cup-button",
         Theme.RoundedBox("help-box", HelpSize, 0.32f, Theme.CardFill, Theme.CardEdge, shadow: true),
         // A little cup with a plus: one more cup for the board.
         new RectPart(new Vector2(-0.68f, -0.02f), new Vector2(0.3f, 0.42f), 0.06f, Theme.Teal.WithAlpha(0.55f)),
@@ -227,7 +227,7 @@ internal static class CupArt
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
-    public static Sprite PlayButton { get; } = Compose("play-button",
+    public static Sprite PlayButton { get; } = Theme.Compose("play-button",
         Theme.Button,
         new TextPart("Next level", new Vector2(-0.15f, 0), 0.3f, Outline, Bold: true),
         new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Outline));
@@ -236,16 +236,4 @@ internal static class CupArt
 
     public static Sprite Veil { get; } = new("veil",
         new RectPart(Vector2.Zero, VeilSize, 0, Color.FromHex(0x07101F, 0.62f)));
-
-    /// <summary>Big coin of the reward, the theme's coin with a soft glow behind it.</summary>
-    public static Sprite RewardCoin { get; } = Compose("reward-coin",
-        new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Theme.Accent.WithAlpha(0.18f))),
-        Theme.Coin.Parts.ToArray());
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
-    }
 }

@@ -182,7 +182,7 @@ public static class CupsAndBallsScenes
         Text(rt, panel, "tamam_alt_yazi", "Every colour sorted", new Vector3(0, 0.78f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
 
         SceneFurniture.AddRewardPop(rt, panel.Transform, oyun3yonetici.AltinSimgeAdi, oyun3yonetici.AltinYazisiAdi, oyun3yonetici.OdulAnimasyonu,
-            CupArt.RewardCoin, new Vector3(-0.42f, -0.05f, -0.03f));
+            Theme.RewardCoin, new Vector3(-0.42f, -0.05f, -0.03f));
 
         var play = SceneFurniture.AddSpriteButton(rt, oyun3yonetici.PlayAdi, new Vector3(0, -1.08f, -0.05f),
             CupArt.PlayButton, CupArt.PlaySize, sortingOrder: 204, panel.Transform);

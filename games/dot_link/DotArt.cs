@@ -71,20 +71,7 @@ internal static class DotArt
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
-    public static Sprite PlayButton { get; } = Compose("play-button", Theme.Button,
+    public static Sprite PlayButton { get; } = Theme.Compose("play-button", Theme.Button,
         new TextPart("Next level", new Vector2(-0.15f, 0), 0.3f, Ink, Bold: true),
         new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Ink));
-
-    public static Sprite Veil { get; } = new("veil",
-        new RectPart(Vector2.Zero, new Vector2(6.4f, 9.0f), 0, Color.FromHex(0x07101F, 0.62f)));
-
-    public static Sprite RewardCoin { get; } = Compose("reward-coin",
-        new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Theme.Accent.WithAlpha(0.18f))), Theme.Coin.Parts.ToArray());
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
-    }
 }

@@ -178,7 +178,7 @@ public static class DotLinkScenes
 
         var veil = rt.Create("karartma", panel.Transform);
         veil.Transform.LocalPosition = new Vector3(0, -0.55f, -0.9f);
-        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = DotArt.Veil; s.SortingOrder = 199; });
+        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Veil; s.SortingOrder = 199; });
         veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
 
         var card = rt.Create("tamam_karti", panel.Transform);
@@ -189,7 +189,7 @@ public static class DotLinkScenes
         PanelText(rt, panel, "tamam_alt_yazi", "Every dot linked", new Vector3(0, 0.78f, -1.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
 
         SceneFurniture.AddRewardPop(rt, panel.Transform, oyun4_yonetici.AltinSimgeAdi, oyun4_yonetici.AltinYazisiAdi, oyun4_yonetici.OdulAnimasyonu,
-            DotArt.RewardCoin, new Vector3(-0.42f, -0.05f, -1.03f));
+            Theme.RewardCoin, new Vector3(-0.42f, -0.05f, -1.03f));
 
         var play = SceneFurniture.AddSpriteButton(rt, oyun4_yonetici.PlayAdi, new Vector3(0, -1.08f, -1.05f),
             DotArt.PlayButton, DotArt.PlaySize, sortingOrder: 204, panel.Transform);

@@ -262,11 +262,11 @@ public static class HoneycombArt
         new PolygonPart(Hexagon(0.52f, 90, Vector2.Zero), Theme.Accent),
         new PolygonPart(Hexagon(0.44f, 90, Vector2.Zero), Color.FromHex(0x2A2140)));
 
-    public static Sprite CollectButton { get; } = Compose("collect-button",
+    public static Sprite CollectButton { get; } = Theme.Compose("collect-button",
         Theme.RoundedBox("collect-box", CollectSize, 0.33f, Theme.Accent, Theme.AccentDark, shadow: true),
         new TextPart("Collect", Vector2.Zero, 0.26f, Ink, Bold: true));
 
-    public static Sprite NewGameButton { get; } = Compose("new-game-button",
+    public static Sprite NewGameButton { get; } = Theme.Compose("new-game-button",
         Theme.Button,
         new TextPart("New game", new Vector2(-0.12f, 0), 0.3f, Ink, Bold: true),
         new PolygonPart([new(0.78f, 0.14f), new(0.78f, -0.14f), new(1.0f, 0)], Ink));
@@ -286,11 +286,4 @@ public static class HoneycombArt
     }
 
     public static Sprite ReplayButton => Theme.ReplayButton;
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
-    }
 }

@@ -94,7 +94,7 @@ public static class RingArt
     public static readonly Vector2 HelpSize = new(2.2f, 0.78f);
 
     /// <summary>"Extra pole" with its price: a small pole with a plus, and the coin with 150.</summary>
-    public static Sprite HelpButton { get; } = Compose("extra-pole-button",
+    public static Sprite HelpButton { get; } = Theme.Compose("extra-pole-button",
         Theme.RoundedBox("extra-pole-box", HelpSize, 0.32f, Theme.CardFill, Theme.CardEdge, shadow: true),
         new RectPart(new Vector2(-0.78f, -0.2f), new Vector2(0.34f, 0.07f), 0.03f, PoleActive),
         new RectPart(new Vector2(-0.78f, 0.02f), new Vector2(0.07f, 0.44f), 0.03f, PoleActive),
@@ -109,7 +109,7 @@ public static class RingArt
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
-    public static Sprite PlayButton { get; } = Compose("play-button",
+    public static Sprite PlayButton { get; } = Theme.Compose("play-button",
         Theme.Button,
         new TextPart("Next level", new Vector2(-0.15f, 0), 0.3f, Ink, Bold: true),
         new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Ink));
@@ -125,7 +125,4 @@ public static class RingArt
 
     private static Vector2 Polar(float radius, float degrees) =>
         new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * radius;
-
-    private static Sprite Compose(string name, Sprite background, params SpritePart[] parts) =>
-        new(name, [.. background.Parts, .. parts]);
 }

@@ -51,18 +51,12 @@ internal static class PaintArt
 
     public static readonly Vector2 PanelButtonSize = new(2.4f, 0.8f);
 
-    public static Sprite NextButton { get; } = Compose("next-button", Theme.Button,
+    public static Sprite NextButton { get; } = Theme.Compose("next-button", Theme.Button,
         new TextPart("Next level", new Vector2(-0.15f, 0), 0.3f, Ink, Bold: true),
         new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Ink));
 
-    public static Sprite RetryButton { get; } = Compose("retry-button", Theme.Button,
+    public static Sprite RetryButton { get; } = Theme.Compose("retry-button", Theme.Button,
         new TextPart("Try again", new Vector2(0, 0), 0.3f, Ink, Bold: true));
-
-    public static Sprite Veil { get; } = new("veil",
-        new RectPart(Vector2.Zero, new Vector2(6.4f, 9.0f), 0, Color.FromHex(0x07101F, 0.62f)));
-
-    public static Sprite RewardCoin { get; } = Compose("reward-coin",
-        new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Theme.Accent.WithAlpha(0.18f))), Theme.Coin.Parts.ToArray());
 
     /// <summary>An empty move counter: a ring with a slash.</summary>
     public static Sprite OutOfMoves { get; } = new("out-of-moves",
@@ -78,12 +72,5 @@ internal static class PaintArt
             points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
         }
         return points;
-    }
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
     }
 }

@@ -107,7 +107,7 @@ public static class SlidePaintScenes
         // The veil dims and shields everything below the top bar, whose back and sound buttons stay in reach.
         var veil = rt.Create("karartma", panel.Transform);
         veil.Transform.LocalPosition = new Vector3(0, -0.55f, -0.9f);
-        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = PaintArt.Veil; s.SortingOrder = 199; });
+        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Veil; s.SortingOrder = 199; });
         veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
         var card = rt.Create("kart", panel.Transform);
         card.Transform.LocalPosition = new Vector3(0, 0, -1);
@@ -123,7 +123,7 @@ public static class SlidePaintScenes
         var coin = rt.Create("AltinSimgehediye", panel.Transform);
         coin.Transform.LocalPosition = new Vector3(-0.42f, -0.05f, -1.03f);
         coin.Transform.LocalScale = new Vector3(1.6f);
-        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = PaintArt.RewardCoin; s.SortingOrder = 203; });
+        coin.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.RewardCoin; s.SortingOrder = 203; });
         PanelText(rt, panel, "hediye5altinyazisi", "+5", new Vector3(0.38f, -0.2f, -1.03f), 0.56f, Theme.Accent, bold: true);
         var next = SceneFurniture.AddSpriteButton(rt, ContinueName, new Vector3(0, -1.08f, -1.05f), PaintArt.NextButton,
             PaintArt.PanelButtonSize, sortingOrder: 204, panel.Transform);

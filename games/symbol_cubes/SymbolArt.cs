@@ -154,7 +154,7 @@ internal static class SymbolArt
 
     public static readonly Vector2 RowButtonSize = new(1.7f, 0.72f);
 
-    public static Sprite HelpButton { get; } = Compose("help-button",
+    public static Sprite HelpButton { get; } = Theme.Compose("help-button",
         Theme.RoundedBox("help-box", RowButtonSize, 0.3f, Theme.CardFill, Theme.CardEdge, shadow: true),
         new CirclePart(new Vector2(-0.52f, 0.06f), 0.15f, Theme.Accent),
         new CirclePart(new Vector2(-0.56f, 0.1f), 0.05f, Gloss),
@@ -163,7 +163,7 @@ internal static class SymbolArt
         new CirclePart(new Vector2(-0.04f, -0.15f), 0.065f, Theme.Accent),
         new TextPart("150", new Vector2(0.22f, -0.15f), 0.17f, Theme.Accent, Bold: true));
 
-    public static Sprite VideoButton { get; } = Compose("video-button",
+    public static Sprite VideoButton { get; } = Theme.Compose("video-button",
         Theme.RoundedBox("video-box", RowButtonSize, 0.3f, Theme.CardFill, Theme.CardEdge, shadow: true),
         new RectPart(new Vector2(-0.5f, 0), new Vector2(0.36f, 0.28f), 0.06f, Theme.Sky),
         new PolygonPart([new(-0.55f, 0.08f), new(-0.55f, -0.08f), new(-0.42f, 0)], Theme.Text),
@@ -182,33 +182,11 @@ internal static class SymbolArt
 
     public static readonly Vector2 PlaySize = new(2.4f, 0.8f);
 
-    public static Sprite PlayButton { get; } = Compose("play-button",
+    public static Sprite PlayButton { get; } = Theme.Compose("play-button",
         Theme.Button,
         new TextPart("Next level", new Vector2(-0.15f, 0), 0.3f, Outline, Bold: true),
         new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Outline));
 
-    public static Sprite Veil { get; } = new("veil",
-        new RectPart(Vector2.Zero, new Vector2(6.4f, 9.0f), 0, Color.FromHex(0x07101F, 0.62f)));
-
     public static Sprite Board { get; } = Theme.RoundedBox("board", new Vector2(5.15f, 5.1f), 0.3f,
         Color.FromHex(0x10223D, 0.85f), Color.FromHex(0x2F5C86, 0.7f), shadow: true);
-
-    /// <summary>Big coin of the reward, a copy of the theme's coin with a soft glow behind it.</summary>
-    public static Sprite RewardCoin { get; } = Compose("reward-coin",
-        new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Theme.Accent.WithAlpha(0.18f))),
-        Theme.Coin);
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
-    }
-
-    private static Sprite Compose(string name, Sprite first, Sprite second)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(second.Parts);
-        return new Sprite(name, parts.ToArray());
-    }
 }

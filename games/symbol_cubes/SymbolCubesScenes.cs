@@ -169,7 +169,7 @@ public static class SymbolCubesScenes
 
         var veil = rt.Create("karartma", panel.Transform);
         veil.Transform.LocalPosition = new Vector3(0, 0.45f, 0.05f);
-        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.Veil; s.SortingOrder = 200; });
+        veil.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Veil; s.SortingOrder = 200; });
         veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
 
         var card = rt.Create("tamam_karti", panel.Transform);
@@ -179,7 +179,7 @@ public static class SymbolCubesScenes
         Text(rt, panel, "tamam_alt_yazi", "Every pair linked", new Vector3(0, 0.78f, -0.02f), Theme.SmallSize, Theme.TextMuted, bold: false);
 
         SceneFurniture.AddRewardPop(rt, panel.Transform, Yonetici_script.AltinSimgeAdi, Yonetici_script.AltinYazisiAdi, Yonetici_script.OdulAnimasyonu,
-            SymbolArt.RewardCoin, new Vector3(-0.42f, -0.05f, -0.03f));
+            Theme.RewardCoin, new Vector3(-0.42f, -0.05f, -0.03f));
 
         var play = SceneFurniture.AddSpriteButton(rt, Yonetici_script.PlayAdi, new Vector3(0, -1.08f, -0.05f),
             SymbolArt.PlayButton, SymbolArt.PlaySize, sortingOrder: 204, panel.Transform);

@@ -117,7 +117,7 @@ internal static class XoArt
 
     public static readonly Vector2 PlaySize = new(2.8f, 0.9f);
 
-    public static Sprite PlayButton { get; } = Compose("xo-play",
+    public static Sprite PlayButton { get; } = Theme.Compose("xo-play",
         Theme.RoundedBox("xo-play-box", PlaySize, 0.44f, Theme.Accent, Theme.AccentDark, shadow: true),
         new TextPart("Play", new Vector2(-0.12f, 0), 0.36f, Ink, Bold: true),
         new PolygonPart([new(0.5f, 0.16f), new(0.5f, -0.16f), new(0.76f, 0)], Ink));
@@ -186,11 +186,4 @@ internal static class XoArt
         PolygonPart p => p with { Points = p.Points.Select(v => v * scale + offset).ToArray() },
         _ => part,
     };
-
-    private static Sprite Compose(string name, Sprite first, params SpritePart[] more)
-    {
-        var parts = new List<SpritePart>(first.Parts);
-        parts.AddRange(more);
-        return new Sprite(name, parts.ToArray());
-    }
 }

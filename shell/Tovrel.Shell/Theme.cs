@@ -62,6 +62,14 @@ public static class Theme
         new RingPart(new Vector2(0, 0.015f), 0.12f, 0.14f, AccentDark),
         new RectPart(new Vector2(0, 0.015f), new Vector2(0.05f, 0.13f), 0.02f, AccentDark));
 
+    /// <summary>The coin a level-complete panel pays out, with a soft glow round it.</summary>
+    public static Sprite RewardCoin { get; } = Compose("reward-coin",
+        new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Accent.WithAlpha(0.18f))), Coin);
+
+    /// <summary>Dims the playing field behind a panel.</summary>
+    public static Sprite Veil { get; } = new("veil",
+        new RectPart(Vector2.Zero, new Vector2(6.4f, 9.0f), 0, Color.FromHex(0x07101F, 0.62f)));
+
     public static Sprite BackArrow { get; } = new("back-arrow",
         new CirclePart(Vector2.Zero, 0.3f, CardEdge),
         new CirclePart(Vector2.Zero, 0.27f, CardFill),
@@ -90,6 +98,17 @@ public static class Theme
     public static Sprite Backdrop { get; } = Gradient("backdrop", BackgroundTop, BackgroundBottom, bands: 32);
 
     /// <summary>A rounded box with a thin edge and, optionally, a soft drop shadow.</summary>
+    /// <summary>A sprite drawn as <paramref name="first"/> with <paramref name="more"/> parts on top.</summary>
+    public static Sprite Compose(string name, Sprite first, params SpritePart[] more)
+    {
+        var parts = new List<SpritePart>(first.Parts);
+        parts.AddRange(more);
+        return new Sprite(name, parts.ToArray());
+    }
+
+    /// <summary>A sprite drawn as <paramref name="first"/> with <paramref name="second"/> on top.</summary>
+    public static Sprite Compose(string name, Sprite first, Sprite second) => Compose(name, first, second.Parts.ToArray());
+
     public static Sprite RoundedBox(string name, Vector2 size, float radius, Color fill, Color edge, bool shadow)
     {
         var parts = new List<SpritePart>();

@@ -44,7 +44,7 @@ public static class ShareArt
         new CirclePart(new Vector2(0.045f, -0.04f), 0.032f, Theme.CardFill));
 
     /// <summary>The rewarded-video button: a play screen, "Video" and the reward.</summary>
-    public static Sprite VideoButton { get; } = Compose("rewarded-video-button",
+    public static Sprite VideoButton { get; } = Theme.Compose("rewarded-video-button",
         Theme.RoundedBox("rewarded-video-box", VideoButtonSize, 0.3f, Theme.CardFill, Theme.CardEdge, shadow: true),
         new RectPart(new Vector2(-0.5f, 0), new Vector2(0.36f, 0.28f), 0.06f, Theme.Sky),
         new PolygonPart([new(-0.55f, 0.08f), new(-0.55f, -0.08f), new(-0.42f, 0)], Theme.Text),
@@ -63,7 +63,4 @@ public static class ShareArt
         parts.AddRange(glyph);
         return new Sprite(name, parts.ToArray());
     }
-
-    private static Sprite Compose(string name, Sprite background, params SpritePart[] more) =>
-        new(name, background.Parts.Concat(more).ToArray());
 }
