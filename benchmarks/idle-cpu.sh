@@ -5,9 +5,9 @@
 #   benchmarks/idle-cpu.sh [SECONDS] [-- APP ARGS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
-seconds=${1:-10}
-shift || true
-[ "${1:-}" = "--" ] && shift
+seconds=10
+if [ $# -gt 0 ] && [ "$1" != "--" ]; then seconds=$1; shift; fi
+if [ "${1:-}" = "--" ]; then shift; fi
 dotnet build app/Tovrel.App -c Release -v q -nologo >/dev/null
 app=app/Tovrel.App/bin/Release/net10.0/Tovrel.dll
 data=$(mktemp -d)
