@@ -97,7 +97,6 @@ public static class Theme
     /// <summary>A full-screen vertical gradient from <see cref="BackgroundTop"/> to <see cref="BackgroundBottom"/>, 1 unit tall.</summary>
     public static Sprite Backdrop { get; } = Gradient("backdrop", BackgroundTop, BackgroundBottom, bands: 32);
 
-    /// <summary>A rounded box with a thin edge and, optionally, a soft drop shadow.</summary>
     /// <summary>A sprite drawn as <paramref name="first"/> with <paramref name="more"/> parts on top.</summary>
     public static Sprite Compose(string name, Sprite first, params SpritePart[] more)
     {
@@ -109,6 +108,7 @@ public static class Theme
     /// <summary>A sprite drawn as <paramref name="first"/> with <paramref name="second"/> on top.</summary>
     public static Sprite Compose(string name, Sprite first, Sprite second) => Compose(name, first, second.Parts.ToArray());
 
+    /// <summary>A rounded box with a thin edge and, optionally, a soft drop shadow.</summary>
     public static Sprite RoundedBox(string name, Vector2 size, float radius, Color fill, Color edge, bool shadow)
     {
         var parts = new List<SpritePart>();
