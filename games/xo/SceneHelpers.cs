@@ -35,14 +35,14 @@ public sealed class TurnPrompt : Script
 
     private readonly List<GameObject> _cells = new();
     private TextLabel? _label;
-    private Script? _manager;
+    private XoManager? _manager;
     private GameObject? _choice;
 
     public override void Start()
     {
         _label = GameObject.GetComponent<TextLabel>();
         var manager = Find(XoNames.Manager);
-        _manager = (Script?)manager?.GetComponent<oyun9_yonetici>() ?? manager?.GetComponent<oyun9_yoneticiB>();
+        _manager = manager?.GetComponent<XoManager>();
         _choice = Find(XoNames.MarkChoice);
         Runtime.FindAllWithTag(XoNames.CellTag, _cells);
     }
@@ -58,7 +58,7 @@ public sealed class TurnPrompt : Script
         if (_choice is { IsDestroyed: false }) return "";
         foreach (var cell in _cells)
             if (cell.GetComponent<ColliderBase>() is { Enabled: true }) return PlayerText;
-        if (_manager is not null && _manager.IsInvoking(nameof(oyun9_yonetici.pc_oyna))) return ComputerText;
+        if (_manager is not null && _manager.IsInvoking(nameof(XoManager.pc_oyna))) return ComputerText;
         return "";
     }
 }

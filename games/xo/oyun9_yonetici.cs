@@ -1,18 +1,16 @@
-using System.Globalization;
 using System.Numerics;
 using Tovrel.Platform;
-using Tovrel.Shell;
 
 namespace Tovrel.Games.Xo;
 
 /// <summary>
-/// The 3 × 3 game's manager, on "yonetici". It keeps the board (<see cref="dizi"/>: 0 empty,
-/// 1 the player's mark, 2 the computer's), takes the player's moves from the cells, checks for a
-/// line after every move, plays the computer's move by the chosen difficulty, pays a win and
-/// prepares a replay. The back key returns to the options scene. Scene references are assigned by
-/// the scene builder before the creation step; the mark templates by the mark choice.
+/// The 3 × 3 game's manager: takes the player's moves from the cells, checks for a line after
+/// every move (the first complete line wins and is drawn), plays the computer's move by the chosen
+/// difficulty from the candidate tables, and pays 2, 8 or 15 gold for a win by difficulty. Scene
+/// references are assigned by the scene builder before the creation step; the mark templates by
+/// the mark choice. What both boards share is in <see cref="XoManager"/>.
 /// </summary>
-public sealed class oyun9_yonetici : Script
+public sealed class oyun9_yonetici : XoManager
 {
     public const int KareSayisi = 9;
 
@@ -24,33 +22,15 @@ public sealed class oyun9_yonetici : Script
         (0, 4, 8), (2, 4, 6),
     ];
 
-    /// <summary>The template of the player's mark, set by the mark choice.</summary>
-    public GameObject? isaret_1;
-    /// <summary>The template of the computer's mark, set by the mark choice.</summary>
-    public GameObject? isaret_2;
-    public int sayi_kare_miktari = KareSayisi;
-    public int[] dizi = new int[KareSayisi];
-    public ParticleEffect? particle_system_nextlevel;
-    public int level_seviye;
-    /// <summary>Flipped on every replay; decides who opens the next game.</summary>
-    public bool kimbaslasin;
+    public oyun9_yonetici() : base(KareSayisi) { }
 
-    // Reused so the group operations allocate nothing.
-    private readonly List<GameObject> _found = new();
+    protected override string BoardName => XoNames.Board3;
+    protected override (int Medium, int Hard) WinRewards => (8, 15);
+    protected override void ClearLines() => WinLine()?.cizgiyi_sifirla();
 
-    public override void Start()
+    protected override void FreeCells()
     {
-        level_seviye = XoNames.ReadDifficulty(Store);
-        isaret_nesneleri_sil();
-        WinLine()?.cizgiyi_sifirla();
-        baslama_ekrani();
-        kareler_secilemez();
-        Array.Clear(dizi);
-    }
-
-    public override void Update()
-    {
-        if (Input.BackPressed) Scenes.Load(XoNames.OptionsScene);
+        foreach (var go in Cells()) go.GetComponent<oyun9_kare_tiklamasi>()?.tf = true;
     }
 
     // ------------------------------------------------------------------ moves
@@ -63,11 +43,11 @@ public sealed class oyun9_yonetici : Script
         Effects()?.ses1cal();
         int sonuc = sonucu_kontrolet();
         if (sonuc == 0) Invoke(nameof(pc_oyna), XoNames.ComputerDelay);
-        else EndGame(sonuc);
+        else ShowResult(sonuc == 1);
     }
 
     /// <summary>The computer picks a cell by the difficulty and places its mark there.</summary>
-    public void pc_oyna()
+    public override void pc_oyna()
     {
         int c = ChooseCell();
         dizi[c] = 2;
@@ -81,44 +61,7 @@ public sealed class oyun9_yonetici : Script
         }
         int sonuc = sonucu_kontrolet();
         if (sonuc == 0) kareler_secilebilir();
-        else EndGame(sonuc);
-    }
-
-    /// <summary>
-    /// The computer's cell: the first of its tests, in the difficulty's order, that names one.
-    /// Difficulty 1 draws at random; 2 first completes its own line, then blocks the player's;
-    /// 3 then also makes a fork of its own, then takes the player's fork cell.
-    /// </summary>
-    public int ChooseCell()
-    {
-        int c = -1;
-        if (level_seviye >= 2)
-        {
-            c = ind_seviye2(2);
-            if (c == -1) c = ind_seviye2(1);
-        }
-        if (level_seviye >= 3)
-        {
-            if (c == -1) c = ind_seviye3(2);
-            if (c == -1) c = ind_seviye3(1);
-        }
-        if (c == -1) c = ind_seviye1();
-        return c;
-    }
-
-    /// <summary>A result after a move: 1 is a win (effect 4, the win panel in 2 s), 2 or 3 a loss or a draw (effect 3, the other panel).</summary>
-    private void EndGame(int sonuc)
-    {
-        if (sonuc == 1)
-        {
-            Effects()?.ses4cal();
-            Invoke(nameof(sonucu_olumlu), XoNames.ResultDelay);
-        }
-        else
-        {
-            Effects()?.ses3cal();
-            Invoke(nameof(sonucu_olumsuz), XoNames.ResultDelay);
-        }
+        else ShowResult(sonuc == 1);
     }
 
     // ------------------------------------------------------------------ result check
@@ -155,34 +98,8 @@ public sealed class oyun9_yonetici : Script
 
     // ------------------------------------------------------------------ the computer's tests
 
-    /// <summary>
-    /// A random free cell. The generator is reseeded with the local clock's millisecond before
-    /// every draw, so draws within one millisecond repeat, and a loop spinning on the clock keeps
-    /// drawing until the millisecond moves on. Such a loop would hold the frame for up to a tenth
-    /// of a second on a nearly full board, and never end on a clock that stands still within a
-    /// frame (headless runs). So the loop moves the millisecond on itself, one per draw, from the
-    /// clock's own: it takes the cell a loop seeing every millisecond would take, without waiting.
-    /// </summary>
-    public int ind_seviye1() => RandomFreeCell(Random, dizi, sayi_kare_miktari, LocalNow.Millisecond);
-
-    /// <summary>
-    /// The cell drawn by the first millisecond, from <paramref name="millisecond"/> on, whose seeded
-    /// draw is free. After a full second of milliseconds with none (a generator that can never draw
-    /// some free cell) the first free cell is taken rather than drawing forever.
-    /// </summary>
-    public static int RandomFreeCell(GameRandom random, int[] board, int cells, int millisecond)
-    {
-        for (int k = 0; k < 1000; k++)
-        {
-            random.InitState((millisecond + k) % 1000);
-            int c = random.Range(0, cells);
-            if (board[c] == 0) return c;
-        }
-        return Array.IndexOf(board, 0, 0, cells);
-    }
-
     /// <summary>Completion test: the first candidate in table order that completes a line of <paramref name="kim"/>, or −1.</summary>
-    public int ind_seviye2(int kim)
+    public override int ind_seviye2(int kim)
     {
         foreach (var r in BoardTables.Candidates3)
         {
@@ -200,7 +117,7 @@ public sealed class oyun9_yonetici : Script
     }
 
     /// <summary>Fork test: the first candidate in table order that opens two lines of <paramref name="kim"/>, or −1.</summary>
-    public int ind_seviye3(int kim)
+    public override int ind_seviye3(int kim)
     {
         foreach (var r in BoardTables.Candidates3)
         {
@@ -227,100 +144,5 @@ public sealed class oyun9_yonetici : Script
     private bool IsOpen(int kim, int a, int b) =>
         a != b && ((dizi[a] == 0 && dizi[b] == kim) || (dizi[a] == kim && dizi[b] == 0));
 
-    // ------------------------------------------------------------------ result screens and reward
-
-    /// <summary>
-    /// Pays a win into an existing wallet (2, 8 or 15 gold by difficulty) and shows the amount and
-    /// the new total. With no wallet key nothing is paid and neither label changes.
-    /// </summary>
-    public void yenialtinkaydet_yaz()
-    {
-        if (!Store.HasKey(ProgressKeys.Wallet)) return;
-        var (miktar, yazi) = level_seviye switch
-        {
-            2 => (8, "+8"),
-            3 => (15, "+15"),
-            _ => (2, "+2"),
-        };
-        Wallet.Add(Store, miktar);
-        int toplam = Store.GetInt(ProgressKeys.Wallet);
-        Label(XoNames.RewardLabel)?.Text = yazi;
-        Label(XoNames.TotalLabel)?.Text = " " + toplam.ToString(CultureInfo.InvariantCulture);
-    }
-
-    /// <summary>The win: the reward, the celebration and the win panel.</summary>
-    public void sonucu_olumlu()
-    {
-        yenialtinkaydet_yaz();
-        particle_system_nextlevel?.Play();
-        Find(XoNames.WinPanel)?.Transform.Position = XoNames.PanelShown;
-    }
-
-    /// <summary>A loss or a draw: the other panel, and no gold.</summary>
-    public void sonucu_olumsuz() => Find(XoNames.LossPanel)?.Transform.Position = XoNames.PanelShown;
-
-    // ------------------------------------------------------------------ replay and set-up
-
-    /// <summary>
-    /// A fresh game on the same visit: marks and line cleared, board emptied and shown, every cell
-    /// free again. Openers alternate: the player opens the visit's first game, the computer the
-    /// first replay (after 0.7 s), the player the second, and so on.
-    /// </summary>
-    public void leveli_Tekrar_hazirla()
-    {
-        isaret_nesneleri_sil();
-        WinLine()?.cizgiyi_sifirla();
-        kareler_secilemez();
-        Array.Clear(dizi);
-        baslama_ekrani();
-        Find(XoNames.Board3)?.Transform.Position = Vector3.Zero;
-        foreach (var go in Cells()) go.GetComponent<oyun9_kare_tiklamasi>()?.tf = true;
-        bool wasSet = kimbaslasin;
-        kimbaslasin = !kimbaslasin;
-        if (wasSet) kareler_secilebilir();
-        else Invoke(nameof(pc_oyna), XoNames.ComputerOpensDelay);
-    }
-
-    /// <summary>Every cell's collider on; taken cells still refuse taps through their <c>tf</c>.</summary>
-    public void kareler_secilebilir() => SetCellColliders(true);
-
-    public void kareler_secilemez() => SetCellColliders(false);
-
-    /// <summary>Board and both panels parked out of view, the celebration stopped and cleared.</summary>
-    public void baslama_ekrani()
-    {
-        Find(XoNames.Board3)?.Transform.Position = XoNames.Parked;
-        Find(XoNames.LossPanel)?.Transform.Position = XoNames.Parked;
-        Find(XoNames.WinPanel)?.Transform.Position = XoNames.Parked;
-        particle_system_nextlevel?.Stop();
-        particle_system_nextlevel?.Clear();
-    }
-
-    public void isaret_nesneleri_sil()
-    {
-        _found.Clear();
-        Runtime.FindAllWithTag(XoNames.MarkTag, _found);
-        foreach (var go in _found) Destroy(go);
-    }
-
-    // ------------------------------------------------------------------ helpers
-
-    private void SetCellColliders(bool acik)
-    {
-        foreach (var go in Cells())
-            if (go.GetComponent<ColliderBase>() is { } collider) collider.Enabled = acik;
-    }
-
-    private List<GameObject> Cells()
-    {
-        _found.Clear();
-        Runtime.FindAllWithTag(XoNames.CellTag, _found);
-        return _found;
-    }
-
     private oyun9_cizgi? WinLine() => Find(XoNames.WinLine)?.GetComponent<oyun9_cizgi>();
-
-    private oyun2sesler_script? Effects() => Find(oyun2sesler_script.ObjectName)?.GetComponent<oyun2sesler_script>();
-
-    private TextLabel? Label(string ad) => Find(ad)?.GetComponent<TextLabel>();
 }
