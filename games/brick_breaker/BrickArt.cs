@@ -60,19 +60,7 @@ internal static class BrickArt
         new RingPart(Vector2.Zero, 0.09f, 0.13f, GuideColour),
         new CirclePart(Vector2.Zero, 0.045f, GuideColour));
 
-    public static Sprite Star { get; } = new("star", new PolygonPart(StarPoints(0.2f, 0.09f), Theme.Accent));
-
-    private static Vector2[] StarPoints(float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-        return points;
-    }
+    public static Sprite Star { get; } = new("star", new PolygonPart(Shapes.Star(0.2f, 0.09f), Theme.Accent));
 
     public static Sprite SpeedBadge { get; } = new("speed-badge",
         new RectPart(Vector2.Zero, new Vector2(1.3f, 0.5f), 0.25f, Color.FromHex(0x0A1628, 0.8f)),

@@ -63,7 +63,7 @@ internal static class CupArt
         [
             Ball("ball-1-heart", c[0], Heart(white)),
             Ball("ball-2-triangle", c[1], [new PolygonPart([new(0, 0.22f), new(-0.21f, -0.15f), new(0.21f, -0.15f)], white)]),
-            Ball("ball-3-star", c[2], [new PolygonPart(StarPoints(0.25f, 0.105f, 5), Ink)]),
+            Ball("ball-3-star", c[2], [new PolygonPart(Shapes.Star(0.25f, 0.105f, 5), Ink)]),
             Ball("ball-4-plus", c[3],
             [
                 new RectPart(Vector2.Zero, new Vector2(0.42f, 0.13f), 0.03f, white),
@@ -72,7 +72,7 @@ internal static class CupArt
             Ball("ball-5-ring", c[4], [new RingPart(Vector2.Zero, 0.09f, 0.2f, Ink)]),
             Ball("ball-6-square", c[5], [new RectPart(Vector2.Zero, new Vector2(0.32f, 0.32f), 0.04f, white)]),
             Ball("ball-7-diamond", c[6], [new PolygonPart([new(0, 0.25f), new(0.17f, 0), new(0, -0.25f), new(-0.17f, 0)], white)]),
-            Ball("ball-8-crescent", c[7], [new PolygonPart(CrescentPoints(), white)]),
+            Ball("ball-8-crescent", c[7], [new PolygonPart(Shapes.Crescent(0.23f, 0.19f, 0.11f, steps: 16, shiftX: 0.04f), white)]),
             Ball("ball-9-cross", c[8],
             [
                 new LinePart(new(-0.15f, -0.15f), new(0.15f, 0.15f), 0.12f, white),
@@ -116,41 +116,6 @@ internal static class CupArt
             new CirclePart(right, 0.11f, color),
             new PolygonPart([new(-0.2f, 0.03f), new(0.2f, 0.03f), new(0, -0.22f)], color),
         ];
-    }
-
-    private static Vector2[] StarPoints(float outer, float inner, int tips)
-    {
-        var points = new Vector2[tips * 2];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.PI / 2 + MathF.PI * i / tips;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return points;
-    }
-
-    /// <summary>A crescent opening to the right: the outer circle's left arc, back along an inner circle's left arc.</summary>
-    private static Vector2[] CrescentPoints()
-    {
-        const float R = 0.23f, r = 0.19f, d = 0.11f;
-        const int steps = 16;
-        float x = (R * R - r * r + d * d) / (2 * d);
-        float y = MathF.Sqrt(R * R - x * x);
-        float outerFrom = MathF.Atan2(y, x), outerTo = MathF.Tau - outerFrom;
-        float innerFrom = MathF.Atan2(-y, x - d) + MathF.Tau, innerTo = MathF.Atan2(y, x - d);
-        var points = new List<Vector2>();
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = outerFrom + (outerTo - outerFrom) * i / steps;
-            points.Add(new Vector2(MathF.Cos(a) * R + 0.04f, MathF.Sin(a) * R));
-        }
-        for (int i = 1; i < steps; i++)
-        {
-            float a = innerFrom + (innerTo - innerFrom) * i / steps;
-            points.Add(new Vector2(d + MathF.Cos(a) * r + 0.04f, MathF.Sin(a) * r));
-        }
-        return points.ToArray();
     }
 
     // ------------------------------------------------------------------ cups

@@ -27,8 +27,8 @@ internal static class PatternArt
 
     /// <summary>The star a coloured tile carries.</summary>
     public static Sprite Star { get; } = new("tile-star",
-        new PolygonPart(StarPoints(0.3f, 0.13f), Ink.WithAlpha(0.55f)),
-        new PolygonPart(StarPoints(0.25f, 0.105f), Color.White));
+        new PolygonPart(Shapes.Star(0.3f, 0.13f), Ink.WithAlpha(0.55f)),
+        new PolygonPart(Shapes.Star(0.25f, 0.105f), Color.White));
 
     public static Sprite Tick { get; } = new("marker-right",
         new CirclePart(new Vector2(0, -0.03f), 0.5f, Color.FromHex(0x000000, 0.3f)),
@@ -70,17 +70,5 @@ internal static class PatternArt
         };
         if (arrow) parts.Add(new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Ink));
         return new Sprite(name, parts.ToArray());
-    }
-
-    private static Vector2[] StarPoints(float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.PI / 2 + MathF.PI * i / 5;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return points;
     }
 }

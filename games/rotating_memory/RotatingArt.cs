@@ -26,8 +26,8 @@ internal static class RotatingArt
         new RectPart(Vector2.Zero, new Vector2(0.62f, 0.62f), 0.12f, Color.White.WithAlpha(0.07f)));
 
     public static Sprite Star { get; } = new("cell-star",
-        new PolygonPart(StarPoints(0.32f, 0.12f), Ink.WithAlpha(0.55f)),
-        new PolygonPart(StarPoints(0.27f, 0.095f), Color.White));
+        new PolygonPart(Shapes.Star(0.32f, 0.12f, tips: 4), Ink.WithAlpha(0.55f)),
+        new PolygonPart(Shapes.Star(0.27f, 0.095f, tips: 4), Color.White));
 
     public static Sprite Tick { get; } = new("marker-right",
         new CirclePart(new Vector2(0, -0.03f), 0.5f, Color.FromHex(0x000000, 0.3f)),
@@ -76,17 +76,5 @@ internal static class RotatingArt
         };
         if (arrow) parts.Add(new PolygonPart([new(0.72f, 0.14f), new(0.72f, -0.14f), new(0.94f, 0)], Ink));
         return new Sprite(name, parts.ToArray());
-    }
-
-    private static Vector2[] StarPoints(float outer, float inner)
-    {
-        var points = new Vector2[8];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.PI / 2 + MathF.PI * i / 4;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return points;
     }
 }

@@ -39,7 +39,7 @@ internal static class PaintArt
         new RectPart(new Vector2(0, -0.05f), new Vector2(0.9f, 0.9f), 0.2f, Color.Black.WithAlpha(0.3f)),
         new RectPart(Vector2.Zero, new Vector2(0.88f, 0.88f), 0.2f, Theme.AccentDark),
         new RectPart(new Vector2(0, 0.02f), new Vector2(0.8f, 0.8f), 0.17f, Theme.Accent),
-        new PolygonPart(StarPoints(0.3f, 0.13f, 5), Ink),
+        new PolygonPart(Shapes.Star(0.3f, 0.13f, 5), Ink),
         new CirclePart(new Vector2(-0.22f, 0.22f), 0.06f, Color.White.WithAlpha(0.45f)));
 
     /// <summary>Wider than the screen: the widest grids reach nearly to its sides, so only the top and bottom edges show.</summary>
@@ -62,15 +62,4 @@ internal static class PaintArt
     public static Sprite OutOfMoves { get; } = new("out-of-moves",
         new RingPart(Vector2.Zero, 0.28f, 0.36f, Theme.Coral),
         new LinePart(new Vector2(-0.22f, -0.22f), new Vector2(0.22f, 0.22f), 0.08f, Theme.Coral));
-
-    private static Vector2[] StarPoints(float outer, float inner, int tips)
-    {
-        var points = new Vector2[tips * 2];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.PI / 2 + MathF.PI * i / tips;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
-        }
-        return points;
-    }
 }

@@ -27,13 +27,13 @@ internal static class SymbolArt
         null,
         Circle("symbol-1-circle", Color.FromHex(0xE5484D)),
         Polygon("symbol-2-triangle", Color.FromHex(0xF2842B), [new(0, 0.3f), new(-0.31f, -0.24f), new(0.31f, -0.24f)]),
-        Polygon("symbol-3-star", Color.FromHex(0xE0A800), StarPoints(0.34f, 0.145f, 5)),
+        Polygon("symbol-3-star", Color.FromHex(0xE0A800), Shapes.Star(0.34f, 0.145f, 5)),
         Cross("symbol-4-cross", Color.FromHex(0x2FA84F)),
         Polygon("symbol-5-hexagon", Color.FromHex(0x1AA7C9), RegularPoints(0.3f, 6, 0)),
         Square("symbol-6-square", Color.FromHex(0x3461D6)),
         Polygon("symbol-7-diamond", Color.FromHex(0x8B4FD8), [new(0, 0.34f), new(0.24f, 0), new(0, -0.34f), new(-0.24f, 0)]),
         Heart("symbol-8-heart", Color.FromHex(0xE2559C)),
-        Polygon("symbol-9-crescent", Color.FromHex(0x8C5A3C), CrescentPoints()),
+        Polygon("symbol-9-crescent", Color.FromHex(0x8C5A3C), Shapes.Crescent(0.32f, 0.27f, 0.15f, steps: 18, shiftX: 0.06f)),
     ];
 
     // ------------------------------------------------------------------ symbols
@@ -111,43 +111,6 @@ internal static class SymbolArt
             points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
         return points;
-    }
-
-    private static Vector2[] StarPoints(float outer, float inner, int tips)
-    {
-        var points = new Vector2[tips * 2];
-        for (int i = 0; i < points.Length; i++)
-        {
-            float a = MathF.PI / 2 + MathF.PI * i / tips;
-            float r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
-        }
-        return points;
-    }
-
-    /// <summary>A crescent opening to the right: the outer circle's left arc, back along an inner circle's left arc.</summary>
-    private static Vector2[] CrescentPoints()
-    {
-        const float R = 0.32f, r = 0.27f, d = 0.15f; // outer radius, inner radius, inner centre's x offset
-        const int steps = 18;
-        float x = (R * R - r * r + d * d) / (2 * d);
-        float y = MathF.Sqrt(R * R - x * x);
-        float outerFrom = MathF.Atan2(y, x), outerTo = MathF.Tau - outerFrom;
-        float innerFrom = MathF.Atan2(-y, x - d) + MathF.Tau, innerTo = MathF.Atan2(y, x - d);
-        var points = new List<Vector2>();
-        for (int i = 0; i <= steps; i++)
-        {
-            float a = outerFrom + (outerTo - outerFrom) * i / steps;
-            points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * R);
-        }
-        for (int i = 1; i < steps; i++)
-        {
-            float a = innerFrom + (innerTo - innerFrom) * i / steps;
-            points.Add(new Vector2(d + MathF.Cos(a) * r, MathF.Sin(a) * r));
-        }
-        // Centre the shape's visible mass a little: it leans left of the cube's middle.
-        for (int i = 0; i < points.Count; i++) points[i] += new Vector2(0.06f, 0);
-        return points.ToArray();
     }
 
     // ------------------------------------------------------------------ buttons and panel
