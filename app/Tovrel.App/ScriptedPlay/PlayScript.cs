@@ -45,17 +45,34 @@ public static class PlayScriptParser
     /// <summary>Scripts longer than this are refused unread.</summary>
     public const int MaxScriptBytes = 16 * 1024 * 1024;
 
-    /// <summary>Reads a script; <paramref name="frameDuration"/> is the run's, for the limit on <c>frames</c>.</summary>
+    /// <summary>The logical screen a script's points lie on (origin bottom-left).</summary>
+    public const float ScreenWidth = 540, ScreenHeight = 960;
+
+    /// <summary>
+    /// Reads a script; <paramref name="frameDuration"/> is the run's, for the limits on <c>frames</c>
+    /// and on the play as a whole: all its waits and frames together may not pass a day of game
+    /// time, so every script ends within minutes however its lines are repeated.
+    /// </summary>
     public static IReadOnlyList<PlayCommand> Parse(string text, float frameDuration = 1f / 60f)
     {
         var commands = new List<PlayCommand>();
         var lines = text.Split('\n');
+        double total = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             int number = i + 1;
             var words = Split(lines[i], number);
             if (words.Count == 0) continue;
-            commands.Add(ParseLine(words, number, frameDuration));
+            var command = ParseLine(words, number, frameDuration);
+            total += command switch
+            {
+                WaitCommand w => w.Seconds,
+                FramesCommand f => f.Count * (double)frameDuration,
+                _ => 0,
+            };
+            if (total > CommandLine.MaxSimulatedSeconds)
+                throw new PlayScriptException(number, $"the script plays more than a day in all ({CommandLine.MaxSimulatedSeconds:F0} seconds of waits and frames)");
+            commands.Add(command);
         }
         return commands;
     }
@@ -140,7 +157,14 @@ public static class PlayScriptParser
     private static Target ParseTarget(List<string> w, int line, string command)
     {
         if (w.Count == 2) return Target.Object(w[1]);
-        if (w.Count == 3) return Target.At(Number(w[1], line, "an x coordinate"), Number(w[2], line, "a y coordinate"));
+        if (w.Count == 3)
+        {
+            float x = Number(w[1], line, "an x coordinate"), y = Number(w[2], line, "a y coordinate");
+            // A point off the screen is never a finger on it; a slide to one would take forever.
+            if (x < 0 || x > ScreenWidth || y < 0 || y > ScreenHeight)
+                throw new PlayScriptException(line, $"{CommandLine.Clip(command)} {CommandLine.Clip(w[1])} {CommandLine.Clip(w[2])} is off the screen (0 to {ScreenWidth:F0}, 0 to {ScreenHeight:F0})");
+            return Target.At(x, y);
+        }
         throw new PlayScriptException(line, $"'{CommandLine.Clip(command)}' is written '{CommandLine.Clip(command)} NAME' or '{CommandLine.Clip(command)} X Y'");
     }
 
