@@ -111,6 +111,7 @@ public static class CommandLine
           expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
           expect @scene NAME   stop with exit code 1 unless scene NAME is showing
           shot FILE            save a screenshot (windowed runs only)
+          shot-window FILE     save the window as shown, with the strip and messages over the game (windowed runs only)
 
         Exit codes: 0 done, 1 failure (no display, store not usable, script failed), 2 bad command line.
         """;

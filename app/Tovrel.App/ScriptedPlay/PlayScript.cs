@@ -34,7 +34,8 @@ public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
 public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
 /// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name.</summary>
 public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
-public sealed record ShotCommand(int Line, string Path) : PlayCommand(Line);
+/// <summary>A screenshot: of the game's frame, or (<paramref name="Window"/>) of the window as shown, the strip and messages over the game included.</summary>
+public sealed record ShotCommand(int Line, string Path, bool Window = false) : PlayCommand(Line);
 
 /// <summary>Reads the line-based scripted-play language: one command a line, '#' comments, double quotes around names with spaces.</summary>
 public static class PlayScriptParser
@@ -150,6 +151,7 @@ public static class PlayScriptParser
                     throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
             case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
+            case "shot-window": Want(1, "shot-window FILE"); return new ShotCommand(line, w[1], Window: true);
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
     }

@@ -14,6 +14,8 @@ public interface IFrameStepper
     /// <summary>Whether <see cref="Capture"/> can save a picture (a window is showing the frames).</summary>
     bool CanCapture { get; }
     void Capture(string path);
+    /// <summary>Saves the window as the player sees it (the strip and messages over the game), after one more frame.</summary>
+    void CaptureWindow(string path);
 }
 
 /// <summary>Frames without a window: only the runtime advances.</summary>
@@ -22,6 +24,7 @@ public sealed class HeadlessStepper(Runtime runtime) : IFrameStepper
     public void Step(float dt) => runtime.RunFrame(dt);
     public bool CanCapture => false;
     public void Capture(string path) { }
+    public void CaptureWindow(string path) { }
 }
 
 /// <summary>
@@ -117,8 +120,9 @@ public sealed class PlayScriptRunner
                     throw new PlayScriptException(c.Line, $"expected {c.Key}={c.Expected}, found {c.Key}={actual}");
                 break;
             case ShotCommand c:
-                if (_stepper.CanCapture) _stepper.Capture(c.Path);
-                else _notes.WriteLine($"line {c.Line}: shot {c.Path} skipped (no window in a headless run)");
+                if (!_stepper.CanCapture) _notes.WriteLine($"line {c.Line}: {(c.Window ? "shot-window" : "shot")} {c.Path} skipped (no window in a headless run)");
+                else if (c.Window) _stepper.CaptureWindow(c.Path);
+                else _stepper.Capture(c.Path);
                 break;
             default:
                 throw new PlayScriptException(command.Line, $"cannot run {command.GetType().Name}");
