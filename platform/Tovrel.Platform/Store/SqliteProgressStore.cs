@@ -238,27 +238,30 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
     /// <summary>Why the store cannot be written, found by trying as the app would (so root, ACLs and read-only mounts all count); null when it can.</summary>
     private string? WriteProblem(bool existed)
     {
-        if (_lock is null || !_lock.CanWrite)
-        {
-            if (!existed) return null; // a new store: let the attempt say why (a full disk, no permission)
-            return $"the progress folder {Echo.Path(Folder)} is read-only";
-        }
+        // A new store: let the attempt to make it say why it cannot be (a full disk, no permission).
         if (!existed) return null;
         try
         {
             using var probe = new FileStream(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            return null;
         }
         catch (UnauthorizedAccessException)
         {
-            var owner = FileStatus.Of(Path).Owner;
-            return owner != CurrentUser() ? $"the progress store belongs to another user (uid {owner}) and is read-only"
-                                          : "the progress store is read-only";
+            return ReadOnlyBecause(Path, "the progress store");
         }
         catch (IOException e)
         {
             return Echo.Clip(e.Message.TrimEnd('.'), 200);
         }
+        return _lock is null || !_lock.CanWrite ? ReadOnlyBecause(Folder, "the progress folder") : null;
+    }
+
+    /// <summary>"read-only", and whose it is when it is another user's (the usual reason on a shared machine).</summary>
+    private static string ReadOnlyBecause(string path, string what)
+    {
+        var owner = FileStatus.Of(path).Owner;
+        return OperatingSystem.IsLinux() && owner != CurrentUser()
+            ? $"{what} belongs to another user (uid {owner}) and is read-only to this one"
+            : $"{what} is read-only";
     }
 
     private static uint CurrentUser()
@@ -524,8 +527,8 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
         {
             return e.Message.TrimEnd('.');
         }
-        if (_lock is null || !_lock.CanWrite) return $"the progress folder {Echo.Path(Folder)} is read-only";
         bool existed = File.Exists(Path);
+        if (!existed && (_lock is null || !_lock.CanWrite)) return ReadOnlyBecause(Folder, "the progress folder");
         if (WriteProblem(existed) is { } problem) return problem;
 
         var onDisk = new Dictionary<string, int>(StringComparer.Ordinal);
