@@ -48,6 +48,8 @@ public sealed class ProgramTests : IDisposable
         { "press 10 10\nslide 1e30 10", "line 2: slide 1e30 10 is off the screen" },
         { "tap -1 400", "is off the screen" },
         { "unknown\u001b[2J\nword", "unknown command 'unknown\\x1B[2J'" },
+        { "tap " + new string('o', 1_000_000), "no active object named '" + new string('o', 40) + "…'" },
+        { "scene oyun1baslangic\nexpect \"gold\u001b]2;pwned\u0007\" 5", "expected gold\\x1B]2;pwned\\x07=5" },
         { new string('x', 10_000_000), "unknown command '" + new string('x', 40) + "…'" },
     };
 
