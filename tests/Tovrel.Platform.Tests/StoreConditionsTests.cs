@@ -62,12 +62,20 @@ public sealed class StoreConditionsTests : IDisposable
         Assert.DoesNotContain(StoreFiles(disk.Folder), n => n.Contains("damaged"));
     }
 
-    [MountFact]
-    public void A_store_on_a_read_only_file_system_is_read_as_it_is_and_nothing_is_moved()
+    [MountTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_store_on_a_read_only_file_system_is_read_as_it_is_and_nothing_is_moved(bool leftJournal)
     {
         using var disk = new TmpfsMount("1m");
-        using (var store = SqliteProgressStore.Open(disk.Folder, _log))
+        using (var store = SqliteProgressStore.Open(_folder, _log))
+        {
             for (int i = 0; i < 26; i++) store.SetInt($"key{i}", i);
+            // Copied while open: the files as a run that did not close leaves them, the journal unfolded.
+            foreach (var suffix in leftJournal ? new[] { "", "-wal" } : [])
+                File.Copy(DbPath + suffix, Path.Combine(disk.Folder, SqliteProgressStore.FileName + suffix));
+        }
+        if (!leftJournal) File.Copy(DbPath, Path.Combine(disk.Folder, SqliteProgressStore.FileName));
         var before = StoreFiles(disk.Folder);
         disk.SetReadOnly(true);
         try

@@ -77,3 +77,12 @@ public sealed class MountFactAttribute : FactAttribute
         if (TmpfsMount.Unavailable is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A table of tests that mount a tmpfs, skipped like <see cref="MountFactAttribute"/>.</summary>
+public sealed class MountTheoryAttribute : TheoryAttribute
+{
+    public MountTheoryAttribute()
+    {
+        if (TmpfsMount.Unavailable is { } reason) Skip = reason;
+    }
+}

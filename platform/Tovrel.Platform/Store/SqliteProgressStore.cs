@@ -248,6 +248,10 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
         {
             return ReadOnlyBecause(Path, "the progress store");
         }
+        catch (IOException e) when (e.HResult == ReadOnlyFileSystem)
+        {
+            return "the progress store is on a read-only file system";
+        }
         catch (IOException e)
         {
             return Echo.Clip(e.Message.TrimEnd('.'), 200);
@@ -380,28 +384,26 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
     }
 
     /// <summary>
-    /// Reads a store that cannot be written, without changing it: through a read-only connection,
-    /// or, where even the journal cannot be opened, as a fixed file. What cannot be read is left
-    /// unread, never moved.
+    /// Reads a store that cannot be written, without changing it: through a read-only connection in
+    /// exclusive mode (which reads a journal left behind without the shared-memory file it cannot
+    /// make); where even that fails, page by page, the journal's pages over the file's. What cannot be
+    /// read is left unread, never moved.
     /// </summary>
     private void ReadAsItIs()
     {
-        foreach (var source in new[] { Path, new Uri(Path).AbsoluteUri + "?immutable=1" })
+        var rows = new Dictionary<string, int>(StringComparer.Ordinal);
+        try
         {
-            var rows = new Dictionary<string, int>(StringComparer.Ordinal);
-            try
-            {
-                using var connection = Connect(SqliteOpenMode.ReadOnly, source);
-                connection.Open();
-                ReadEveryRow(connection, rows, "SELECT key, value FROM progress");
-            }
-            catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException or ArgumentException)
-            {
-                if (rows.Count == 0) continue;
-            }
-            foreach (var (key, value) in rows) _values[key] = value;
-            return;
+            using var connection = Connect(SqliteOpenMode.ReadOnly);
+            connection.Open();
+            Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
+            ReadEveryRow(connection, rows, "SELECT key, value FROM progress");
         }
+        catch (Exception e) when (e is SqliteException or InvalidOperationException or InvalidCastException or FormatException)
+        {
+            foreach (var (key, value) in new StoreSalvage(Path, scratch: null).Read().Rows) rows.TryAdd(key, value);
+        }
+        foreach (var (key, value) in rows) _values[key] = value;
     }
 
     private static void ReadEveryRow(SqliteConnection connection, Dictionary<string, int> rows, string sql)
@@ -565,6 +567,8 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
         SaveProblem = reason;
     }
 
+    /// <summary>EROFS, as .NET reports it in an IOException's HResult on Linux.</summary>
+    private const int ReadOnlyFileSystem = 30;
     private const int SqlitePermission = 3;
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
