@@ -85,9 +85,9 @@ public static class Program
         if (options.Script is not null)
         {
             string? text;
-            if (options.Script != "-" && Directory.Exists(options.Script))
+            if (options.Script != "-" && ScriptFileProblem(options.Script) is { } problem)
             {
-                errors.WriteLine($"tovrel: the script {options.Script} is a folder, not a file");
+                errors.WriteLine($"tovrel: the script {Echo.Path(options.Script)} {problem}");
                 return 1;
             }
             try
@@ -101,7 +101,7 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"tovrel: cannot read the script {options.Script}: {e.Message}");
+                errors.WriteLine($"tovrel: cannot read the script {Echo.Path(options.Script)}: {Echo.Clip(e.Message, 200)}");
                 return 1;
             }
             if (text is null)
@@ -191,7 +191,23 @@ public static class Program
         }
     }
 
-    private static string ScriptName(string path) => path == "-" ? "standard input" : path;
+    private static string ScriptName(string path) => path == "-" ? "standard input" : Echo.Path(path);
+
+    /// <summary>
+    /// Why a script path cannot be read as a file, before it is opened: a named pipe or a device
+    /// would block start-up or never end. Null for a regular file (or one that is missing, which the read reports).
+    /// </summary>
+    private static string? ScriptFileProblem(string path)
+    {
+        var status = FileStatus.Of(path);
+        return status.Kind switch
+        {
+            FileKind.Directory => "is a folder, not a file",
+            FileKind.Special => "is " + status.Problem,
+            FileKind.Unreadable => "cannot be read: " + status.Problem,
+            _ => null,
+        };
+    }
 
     /// <summary>The whole text, or null when it runs past the script size limit (so an endless device is not read to the end).</summary>
     private static string? ReadBounded(TextReader reader)
