@@ -64,6 +64,7 @@ public static class HubScene
         var list = rt.Create(ListName);
         for (int i = 0; i < GameCatalog.Games.Count; i++)
             AddCard(rt, list.Transform, GameCatalog.Games[i], FirstSlotY - i * CardSpacing);
+        HubScrollMemory.Restore(rt, list, ScrollLimit);
 
         AddHeader(rt, halfWidth);
         AddFooter(rt, halfWidth);
