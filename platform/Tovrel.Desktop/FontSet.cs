@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Raylib_cs;
+using Tovrel.Platform;
 using RlImage = Raylib_cs.Image;
 
 namespace Tovrel.Desktop;
@@ -50,7 +51,7 @@ internal sealed unsafe class FontSet : IDisposable
     private bool _ownsBold;
 
     /// <summary>The glyphs of one face, laid out in an atlas image in memory, not yet on the graphics card.</summary>
-    private sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count, int Size)
+    internal sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count, int Size)
     {
         /// <summary>Frees what was never uploaded.</summary>
         public void Free()
@@ -263,6 +264,53 @@ internal sealed unsafe class FontSet : IDisposable
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
         return (fallback, false);
+    }
+
+    /// <summary>
+    /// Both faces rasterized at <paramref name="size"/> but never uploaded, which needs no window:
+    /// what text measures with the faces a window would load. Null when no TrueType face is found.
+    /// </summary>
+    internal static FaceMeasure? MeasureWithoutWindow(int size)
+    {
+        var (regular, bold) = RasterizeFaces(size);
+        if (regular is null)
+        {
+            bold?.Free();
+            return null;
+        }
+        return new FaceMeasure(regular, bold);
+    }
+
+    /// <summary>Measures with rasterized faces (<see cref="MeasureWithoutWindow"/>) and frees them when disposed.</summary>
+    internal sealed class FaceMeasure : ITextMetrics, IDisposable
+    {
+        private readonly Rasterized _regular;
+        private readonly Rasterized? _bold;
+
+        internal FaceMeasure(Rasterized regular, Rasterized? bold)
+        {
+            _regular = regular;
+            _bold = bold;
+        }
+
+        public float LineWidth(ReadOnlySpan<char> line, bool bold) =>
+            FontMetrics.Measure(AsFont(bold && _bold is not null ? _bold : _regular), line, bold && _bold is null);
+
+        /// <summary>The glyph layout as a font with no texture: enough to measure, not to draw.</summary>
+        private static Font AsFont(Rasterized face) => new()
+        {
+            BaseSize = face.Size,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Recs = (Rectangle*)face.Recs,
+            Glyphs = (GlyphInfo*)face.Glyphs,
+        };
+
+        public void Dispose()
+        {
+            _regular.Free();
+            _bold?.Free();
+        }
     }
 
     /// <summary>How far the pen moves for a codepoint, in the font's pixels.</summary>
