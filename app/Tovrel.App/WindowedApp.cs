@@ -32,7 +32,7 @@ internal static class WindowedApp
         RaylibAudio.QuietLibrary();
         var preparing = Task.Run(() =>
         {
-            var audio = new RaylibAudio();
+            var audio = StartupProbe.Leaves(StartupProbe.Audio) ? null : new RaylibAudio();
             var device = new DesktopDevice(run.DataDir, run.Log);
             var clipboard = new RaylibClipboard();
             var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
@@ -80,6 +80,7 @@ internal static class WindowedApp
             }
             run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
             Program.WriteStats(run.Errors, null);
+            StartupProbe.Report(run.Errors);
         }
         return code;
     }

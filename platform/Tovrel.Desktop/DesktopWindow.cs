@@ -412,7 +412,8 @@ public sealed class DesktopWindow : IDisposable
             // A larger frame made for a screenshot is not kept.
             UnloadFrame();
             Raylib.BeginDrawing();
-            _renderer.Draw(Runtime, Bars);
+            if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+            else _renderer.Draw(Runtime, Bars);
             _interlude.Draw(Runtime, 1);
             DrawSaveBanner(box);
             Raylib.EndDrawing();
@@ -435,7 +436,8 @@ public sealed class DesktopWindow : IDisposable
     private void DrawFrame()
     {
         Raylib.BeginTextureMode(_frame);
-        _renderer.Draw(Runtime, Bars);
+        if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+        else _renderer.Draw(Runtime, Bars);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
     }

@@ -76,6 +76,7 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static (Rasterized? Regular, Rasterized? Bold) RasterizeFaces(int size)
     {
+        if (StartupProbe.Leaves(StartupProbe.Fonts)) return (null, null);
         var codepoints = Codepoints();
         var regular = Rasterize(Find("DejaVu Sans", RegularCandidates), codepoints, size);
         return (regular, Rasterize(Find("DejaVu Sans:bold", BoldCandidates), codepoints, size));
