@@ -79,6 +79,7 @@ internal static class WindowedApp
                                      $"{times.AllocatedAfterWarmUp:N0} bytes allocated on {times.FramesAllocatingAfterWarmUp} of them");
             }
             run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
+            run.Errors.WriteLine($"text glyphs loaded: {window.GlyphsLoaded}{(window.UsesBuiltInFont ? " (the built-in font)" : "")}");
             Program.WriteStats(run.Errors, null);
             StartupProbe.Report(run.Errors);
         }

@@ -104,6 +104,8 @@ public sealed class DesktopWindow : IDisposable
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+    /// <summary>How many glyphs the text faces hold: the common ones until a text needs any other.</summary>
+    public int GlyphsLoaded => _fonts.Regular.GlyphCount;
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? RendererName { get; }
     /// <summary>How many times the logical size the frame is drawn at when the window is no larger than that.</summary>
@@ -390,6 +392,7 @@ public sealed class DesktopWindow : IDisposable
         {
             _bannerProblem = problem;
             _bannerText = "Progress is not being saved: " + problem;
+            _fonts.Cover(_bannerText);
         }
         float scale = box.PictureHeight / _logicalHeight;
         float height = 30 * scale;
