@@ -145,7 +145,9 @@ public static class Program
         // A window opens while the scenes are put together and the store is read, on other
         // threads; the store's errors still end the run, with exit code 1, before any play begins.
         var building = Task.Run(AppScenes.Build);
-        var opening = Task.Run(() => SqliteProgressStore.Open(dataDir, log));
+        var opening = Desktop.StartupProbe.Leaves(Desktop.StartupProbe.Store)
+            ? Task.FromCanceled<SqliteProgressStore>(new CancellationToken(true))
+            : Task.Run(() => SqliteProgressStore.Open(dataDir, log));
         if (options.Headless && !StoreOpened(opening, errors)) return 1;
 
         try
@@ -242,7 +244,7 @@ public static class Program
             var runtime = new Runtime(new RuntimeOptions
             {
                 Scenes = Registry?.GetAwaiter().GetResult() ?? AppScenes.Build(),
-                Store = Store,
+                Store = Desktop.StartupProbe.Leaves(Desktop.StartupProbe.Store) ? new MemoryProgressStore() : Store,
                 Log = Log,
                 Device = device,
                 Audio = audio,
@@ -260,7 +262,11 @@ public static class Program
     }
 
     /// <summary>A seed from the operating system's entropy, for a player's run.</summary>
-    internal static int SystemEntropy() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+    /// <remarks>
+    /// The shared generator is seeded from the system's entropy by the runtime itself; the
+    /// cryptography classes would load OpenSSL for it, 3.7 MiB and a few milliseconds of start-up.
+    /// </remarks>
+    internal static int SystemEntropy() => Random.Shared.Next();
 
     /// <summary>Checked through the window backend but without loading its native library.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -34,7 +34,7 @@ internal static class WindowedApp
         RaylibAudio.QuietLibrary();
         var preparing = Task.Run(() =>
         {
-            var audio = new RaylibAudio();
+            var audio = StartupProbe.Leaves(StartupProbe.Audio) ? null : new RaylibAudio();
             var device = new DesktopDevice(run.DataDir, run.Log);
             var clipboard = new RaylibClipboard();
             var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
@@ -96,7 +96,9 @@ internal static class WindowedApp
                                      $"{times.AllocatedAfterWarmUp:N0} bytes allocated on {times.FramesAllocatingAfterWarmUp} of them");
             }
             run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
+            run.Errors.WriteLine($"text glyphs loaded: {window.GlyphsLoaded}{(window.UsesBuiltInFont ? " (the built-in font)" : "")}");
             Program.WriteStats(run.Errors, null);
+            StartupProbe.Report(run.Errors);
         }
         return code;
     }

@@ -104,6 +104,8 @@ public sealed partial class DesktopWindow : IDisposable
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+    /// <summary>How many glyphs the text faces hold: the common ones until a text needs any other.</summary>
+    public int GlyphsLoaded => _fonts.Regular.GlyphCount;
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? RendererName { get; }
     /// <summary>How many times the logical size the frame is drawn at when the window is no larger than that.</summary>
@@ -406,6 +408,7 @@ public sealed partial class DesktopWindow : IDisposable
         {
             _bannerProblem = problem;
             _bannerText = "Progress is not being saved: " + problem;
+            _fonts.Cover(_bannerText);
         }
         float scale = box.PictureHeight / _logicalHeight;
         float size = MathF.Max(16 * scale, 12);
@@ -434,7 +437,8 @@ public sealed partial class DesktopWindow : IDisposable
             // A larger frame made for a screenshot is not kept.
             UnloadFrame();
             Raylib.BeginDrawing();
-            _renderer.Draw(Runtime, Bars);
+            if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+            else _renderer.Draw(Runtime, Bars);
             _interlude.Draw(Runtime, 1);
             DrawOverlays(box);
             Raylib.EndDrawing();
@@ -457,7 +461,8 @@ public sealed partial class DesktopWindow : IDisposable
     private void DrawFrame()
     {
         Raylib.BeginTextureMode(_frame);
-        _renderer.Draw(Runtime, Bars);
+        if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+        else _renderer.Draw(Runtime, Bars);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
     }

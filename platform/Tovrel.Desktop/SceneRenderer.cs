@@ -523,6 +523,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawText(string text, Matrix4x4 world, float height, Color color, TextAlignment alignment, bool bold)
     {
         if (height <= 0) return;
+        _fonts.Cover(text);
         var font = bold ? _fonts.Bold : _fonts.Regular;
         float fontSize = font.BaseSize;
         float scale = height / fontSize;
