@@ -316,7 +316,7 @@ internal sealed unsafe class FontSet : IDisposable
     /// </summary>
     internal static FaceMeasure? MeasureWithoutWindow(int size)
     {
-        var (regular, bold) = RasterizeFaces(size);
+        var (regular, bold) = RasterizeFaces(size, allGlyphs: true);
         if (regular is null)
         {
             bold?.Free();
