@@ -46,7 +46,7 @@ internal static class WindowedApp
         using var window = new DesktopWindow(unthrottled: batch, supersampling: run.Options.FrameScale);
         Runtime runtime;
         DesktopDevice device;
-        RaylibAudio audio;
+        RaylibAudio? audio;
         try { (runtime, device, audio) = preparing.GetAwaiter().GetResult(); }
         catch (ProgressStoreException e) when (!batch)
         {
