@@ -261,8 +261,6 @@ public static class Program
         {
             int frames = run.Options.Frames ?? CommandLine.DefaultScreenshotFrames;
             for (int i = 0; i < frames && !device.QuitRequested; i++) runtime.RunFrame(run.FrameDuration);
-            if (run.Options.Screenshot is not null)
-                run.Errors.WriteLine($"tovrel: screenshot {run.Options.Screenshot} skipped (no window in a headless run)");
             code = 0;
         }
         if (run.Options.Stats) WriteStats(run.Errors, null);
@@ -271,7 +269,7 @@ public static class Program
 
     internal static int RunScript(Runtime runtime, IFrameStepper stepper, RunSettings run)
     {
-        var runner = new PlayScriptRunner(runtime, stepper, run.Output, run.Errors, run.FrameDuration);
+        var runner = new PlayScriptRunner(runtime, stepper, run.Output, run.Errors, run.FrameDuration, run.Options.Shots);
         try
         {
             runner.Run(run.Script!);

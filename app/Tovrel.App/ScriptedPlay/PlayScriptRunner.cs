@@ -28,7 +28,8 @@ public sealed class HeadlessStepper(Runtime runtime) : IFrameStepper
 /// Carries out a scripted play against a running runtime, feeding the finger and keys through the
 /// runtime's input queue exactly as a player's would arrive, one fixed frame at a time. Touches land
 /// on the projected centre of an object's collider, so picking itself is exercised. Results go to
-/// <c>output</c>; notes (skipped screenshots) to <c>notes</c>.
+/// <c>output</c>; notes (skipped screenshots) to <c>notes</c>. A <c>shot FILE</c> line saves its
+/// picture as FILE inside <c>shotFolder</c> (the current folder when null).
 /// </summary>
 public sealed class PlayScriptRunner
 {
@@ -40,9 +41,12 @@ public sealed class PlayScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
     private readonly HeadlessDriver _driver;
+    private readonly string _shotFolder;
 
-    public PlayScriptRunner(Runtime runtime, IFrameStepper stepper, TextWriter output, TextWriter notes, float frameDuration)
+    public PlayScriptRunner(Runtime runtime, IFrameStepper stepper, TextWriter output, TextWriter notes, float frameDuration,
+        string? shotFolder = null)
     {
+        _shotFolder = shotFolder ?? "";
         _runtime = runtime;
         _stepper = stepper;
         _output = output;
@@ -117,7 +121,7 @@ public sealed class PlayScriptRunner
                     throw new PlayScriptException(c.Line, $"expected {c.Key}={c.Expected}, found {c.Key}={actual}");
                 break;
             case ShotCommand c:
-                if (_stepper.CanCapture) _stepper.Capture(c.Path);
+                if (_stepper.CanCapture) _stepper.Capture(Path.Combine(_shotFolder, c.Path));
                 else _notes.WriteLine($"line {c.Line}: shot {c.Path} skipped (no window in a headless run)");
                 break;
             default:
