@@ -7,9 +7,10 @@
 # window and SQLite libraries, the desktop entry, the AppStream metainfo, the icon at the usual
 # sizes (drawn by the program itself, so this needs a display or xvfb-run) and install.sh /
 # uninstall.sh, packed as DIR/tovrel-VERSION-linux-x64.tar.gz. deb: the same program as the Debian
-# package DIR/tovrel_VERSION_amd64.deb (packaging/deb.sh; needs dpkg-dev). win-x64 and osx-arm64 cannot be compiled ahead from Linux,
-# so they are self-contained ReadyToRun folders (DIR/tovrel-VERSION-win-x64.zip,
-# DIR/tovrel-VERSION-osx-arm64.tar.gz), built here but not run here. DIR defaults to dist/.
+# package DIR/tovrel_VERSION_amd64.deb (packaging/deb.sh; needs dpkg-dev). win-x64 and osx-arm64
+# cannot be compiled ahead from Linux, so they are self-contained ReadyToRun folders
+# (DIR/tovrel-VERSION-win-x64.zip, DIR/tovrel-VERSION-osx-arm64.tar.gz); CI runs the Windows one
+# under Wine (packaging/check-windows.sh), the macOS one is built only. DIR defaults to dist/.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -80,15 +81,17 @@ linux() {
 }
 
 # Windows and macOS: the same program, compiled ReadyToRun (crossgen runs on any host) and not
-# trimmed, as these builds are not run here. Their icon is not added (Windows wants an .ico and
+# trimmed, as neither runs natively here (Windows only under Wine). Their icon is not added (Windows wants an .ico and
 # macOS an app bundle; neither is made yet).
 other() {
     local rid=$1 name="tovrel-$version-$1"
     publish "$rid" "$work/$name" -p:PublishReadyToRun=true
     local exe=./Tovrel
     [ "$rid" = win-x64 ] && exe=Tovrel.exe
-    printf 'Tovrel %s for %s: unpack anywhere and run %s (no .NET needed).\nThis build is made on Linux and has not been run on %s.\nProgress is kept in the user'"'"'s local application data folder (Tovrel --help).\n' \
-        "$version" "$rid" "$exe" "$rid" >"$work/$name/README"
+    local tested="This build is made on Linux and has not been run on $rid."
+    [ "$rid" = win-x64 ] && tested="This build is made on Linux and tested there under Wine, not on Windows itself."
+    printf 'Tovrel %s for %s: unpack anywhere and run %s (no .NET needed).\n%s\nProgress is kept in the user'"'"'s local application data folder (Tovrel --help).\n' \
+        "$version" "$rid" "$exe" "$tested" >"$work/$name/README"
     case "$rid" in
         win-x64) (cd "$work" && rm -f "$out/$name.zip" && zip -qr "$out/$name.zip" "$name"); echo "$out/$name.zip" ;;
         *) tar -C "$work" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name"; echo "$out/$name.tar.gz" ;;

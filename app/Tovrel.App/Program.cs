@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) UseUtf8Output();
         var options = CommandLine.Parse(args);
         if (options.Error is not null)
         {
@@ -31,6 +32,17 @@ public static class Program
                 return new Soak(options.Soak!, Console.Out, Console.Error).Run();
         }
         return Run(options, Console.Out, Console.Error, Console.In);
+    }
+
+    /// <summary>
+    /// Windows writes to a console or a pipe in the console's code page, which turns the games'
+    /// own letters ("Dokunuş") into others; UTF-8, as on Linux, prints a script's lines the same
+    /// everywhere.
+    /// </summary>
+    private static void UseUtf8Output()
+    {
+        try { Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false); }
+        catch (IOException) { }
     }
 
     /// <summary>The usage text, then the scenes <c>--scene</c> accepts, from the app's own scene list.</summary>
