@@ -7,7 +7,7 @@
 # In a fresh Wine prefix of its own: Tovrel.exe --version; every kept scripted play in
 # tests/scripts headless, each printing exactly what the Linux build of the same source prints
 # (the dotnet build in app/Tovrel.App/bin, which CI has built); a window screenshot of the hub
-# under xvfb-run; and one kept play in a window (the rewarded video), its shot saved. Prints one
+# (under xvfb-run when there is no display); and one kept play in a window (the rewarded video), its shot saved. Prints one
 # line per check; exits 1 on the first failure. Sound has no device under Xvfb here, on Linux as
 # under Wine, so it is not heard by any check.
 set -euo pipefail
@@ -53,11 +53,14 @@ for play in "$root"/tests/scripts/*.tovrel; do
 done
 ok "all $count kept scripted plays headless under Wine, each printing what the Linux build prints"
 
-command -v xvfb-run >/dev/null 2>&1 || fail "no xvfb-run for the window checks (Debian package xvfb)"
+[ -n "${DISPLAY:-}" ] || command -v xvfb-run >/dev/null 2>&1 || fail "no display and no xvfb-run for the window checks (Debian package xvfb)"
 # Each window run starts Wine afresh inside its own virtual screen: a Wine server still running from
 # a run without one (or from a screen since closed) would give the program no display to open a
 # window on (GLFW: "Failed to create helper window").
-xvfb() { wineserver -w; xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
+xvfb() {
+    wineserver -w
+    if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; fi
+}
 png_size() { od -An -tu1 -j16 -N8 "$1" | awk '{ print $1*16777216 + $2*65536 + $3*256 + $4, $5*16777216 + $6*65536 + $7*256 + $8 }'; }
 xvfb wine "$exe" --frames 30 --screenshot "$(win "$tmp/hub.png")" --data-dir "$(win "$tmp/shot-data")" >/dev/null 2>&1 ||
     fail "the window screenshot failed under Wine"

@@ -21,6 +21,10 @@ out=$(cd "${3:?usage: deb.sh STAGE VERSION OUTDIR}" && pwd)
 maintainer="${DEBFULLNAME:-The Tovrel developers} <${DEBEMAIL:-tovrel@users.noreply.github.com}>"
 metainfo=io.github.tovrel.Tovrel.metainfo.xml
 
+for tool in dpkg-deb dpkg-shlibdeps strip; do
+    command -v "$tool" >/dev/null 2>&1 || { echo "deb: $tool is not installed (Debian packages dpkg-dev and binutils)" >&2; exit 1; }
+done
+
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 root="$work/debian/tovrel"

@@ -60,6 +60,10 @@ publish() {
 stage="$work/tovrel-$version-linux-x64"
 linux_stage() {
     [ -e "$stage/program/tovrel" ] && return 0
+    if ! command -v gcc >/dev/null 2>&1 && ! command -v clang >/dev/null 2>&1; then
+        echo "release: native AOT links the program with gcc or clang, and neither is installed (Debian: apt-get install gcc)" >&2
+        return 1
+    fi
     mkdir -p "$stage"
     # Native AOT starts faster than ReadyToRun here (README, Install); it implies full trimming,
     # which the annotations on Component make safe and CI checks with a scripted play.
