@@ -1,15 +1,15 @@
 #!/usr/bin/env bash
-# Runs the win-x64 release under Wine (Debian's wine and wine64 packages), as far as Wine lets a
-# Windows program run here:
+# Runs the win-x64 release under Wine (Debian's wine and wine64 packages):
 #
 #   packaging/check-windows.sh dist/tovrel-VERSION-win-x64.zip
 #
 # In a fresh Wine prefix of its own: Tovrel.exe --version; every kept scripted play in
 # tests/scripts headless, each printing exactly what the Linux build of the same source prints
 # (the dotnet build in app/Tovrel.App/bin, which CI has built); a window screenshot of the hub
-# (under xvfb-run when there is no display); and one kept play in a window (the rewarded video), its shot saved. Prints one
-# line per check; exits 1 on the first failure. Sound has no device under Xvfb here, on Linux as
-# under Wine, so it is not heard by any check.
+# (under xvfb-run when there is no display); and one kept play in a window (the rewarded video),
+# its shot saved. Prints one line per check; exits 1 on the first failure. There is no sound card
+# here, on Linux as under Wine, so no check hears the sound. TOVREL_KEEP_SHOTS=DIR keeps the two
+# pictures (as wine-hub.png and wine-rewarded-video.png) to look at.
 set -euo pipefail
 zip=$(cd "$(dirname "${1:?usage: check-windows.sh ZIP}")" && pwd)/$(basename "$1")
 root=$(cd "$(dirname "$0")/.." && pwd)
