@@ -163,13 +163,13 @@ public sealed class StoreOnTheMachineTests : IDisposable
         var picture = Path.Combine(_folder, "window.png");
         var frame = Path.Combine(_folder, "frame.png");
         var script = Path.Combine(_folder, "strip.tovrel");
-        File.WriteAllText(script, $"frames 20\nshot-window {picture}\nshot {frame}\n");
+        File.WriteAllText(script, "frames 20\nshot-window window.png\nshot frame.png\n");
         // A screen tall enough for the window to be exactly the logical size, so the frame goes straight to it.
         var xvfb = VirtualScreen.FindOnPath("xvfb-run");
         var info = xvfb is null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(xvfb);
         if (xvfb is not null && info.FileName == xvfb)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1200x24", "dotnet" }) info.ArgumentList.Add(a);
-        foreach (var a in new[] { AppDll, "--frame-scale", "1", "--data-dir", disk.Folder, "--script", script }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { AppDll, "--frame-scale", "1", "--data-dir", disk.Folder, "--shots", _folder, "--script", script }) info.ArgumentList.Add(a);
 
         var (code, _, errors) = RunProcess(info);
         Assert.True(code == 0, errors);
@@ -224,9 +224,9 @@ public sealed class StoreOnTheMachineTests : IDisposable
         File.WriteAllText(Path.Combine(data, SqliteProgressStore.FileName), "not a database " + new string('x', 5000));
         var picture = Path.Combine(_folder, "notice.png");
         var script = Path.Combine(_folder, "notice.tovrel");
-        File.WriteAllText(script, $"frames 10\nshot-window {picture}\n");
+        File.WriteAllText(script, "frames 10\nshot-window notice.png\n");
         var info = WindowSmokeTests.WindowedStart()!;
-        foreach (var a in new[] { AppDll, "--data-dir", data, "--script", script }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { AppDll, "--data-dir", data, "--shots", _folder, "--script", script }) info.ArgumentList.Add(a);
 
         var (code, _, errors) = RunProcess(info);
         Assert.True(code == 0, errors);
