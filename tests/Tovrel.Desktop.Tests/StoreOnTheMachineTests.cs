@@ -15,6 +15,16 @@ public sealed class WindowMountFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A test that sends real input to the app on a tmpfs mount; skipped, with the reason, without either.</summary>
+public sealed class RealInputMountFactAttribute : FactAttribute
+{
+    public RealInputMountFactAttribute()
+    {
+        if (VirtualScreen.Unavailable() is { } screen) Skip = screen;
+        else if (TmpfsMount.Unavailable is { } mount) Skip = mount;
+    }
+}
+
 /// <summary>A test that runs the app as another user (root with setpriv); skipped, with the reason, where that cannot be done.</summary>
 public sealed class OtherUserFactAttribute : FactAttribute
 {
@@ -214,6 +224,25 @@ public sealed class StoreOnTheMachineTests : IDisposable
         Assert.True(app.Process.WaitForExit(20_000), "OK did not close the message");
         Assert.Equal(1, app.Process.ExitCode);
         Assert.Contains("in use by another running copy", app.ErrorText);
+    }
+
+    [RealInputMountFact]
+    public void Quitting_while_nothing_can_be_saved_says_so_in_a_small_window_before_the_app_goes()
+    {
+        using var disk = new TmpfsMount("64k");
+        disk.Fill();
+        using var screen = new VirtualScreen();
+        var app = screen.StartApp(_folder, "--stats", "--data-dir", disk.Folder);
+        var window = screen.WindowOf(app);
+        Thread.Sleep(1000);
+        screen.Xdotool("key", "Escape"); // the back key on the hub quits
+        Assert.True(VirtualScreen.WaitUntil(() => screen.SizeOf(window).Height < 400, TimeSpan.FromSeconds(20)),
+            "no message window before the app went: " + app.ErrorText);
+        Assert.False(app.Process.HasExited);
+
+        screen.Xdotool("key", "Return");
+        Assert.True(app.Process.WaitForExit(20_000), "OK did not close the message");
+        Assert.Contains("could not be saved", app.ErrorText);
     }
 
     [WindowFact]
