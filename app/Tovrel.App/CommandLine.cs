@@ -115,7 +115,7 @@ public static class CommandLine
           expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
           expect @scene NAME   stop with exit code 1 unless scene NAME is showing
           shot FILE            save a screenshot as FILE in the --shots folder (windowed runs only; FILE is a
-                               name inside that folder, not an absolute path and without '..')
+                               plain file name, with no folder in it)
           shot-window FILE     the same, of the window as shown, with the strip and messages over the game
 
         Exit codes: 0 done, 1 failure (no display, store not usable, script failed), 2 bad command line.

@@ -153,9 +153,10 @@ public static class PlayScriptParser
             case "shot":
             case "shot-window":
                 Want(1, $"{w[0]} FILE");
-                // A picture lands inside the folder the run names (--shots), never elsewhere.
-                if (Path.IsPathRooted(w[1]) || w[1].Split('/', '\\').Contains(".."))
-                    throw new PlayScriptException(line, $"{w[0]} needs a file name inside the shots folder (--shots DIR), not '{CommandLine.Clip(w[1])}'");
+                // A picture lands in the folder the run names (--shots), never elsewhere: a kept
+                // play run from the clone must not write over its tracked files.
+                if (w[1].IndexOfAny(['/', '\\']) >= 0 || w[1] is "." or ".." || Path.IsPathRooted(w[1]))
+                    throw new PlayScriptException(line, $"{w[0]} needs a plain file name, saved in the --shots folder, not '{CommandLine.Clip(w[1])}'");
                 return new ShotCommand(line, w[1], Window: w[0] == "shot-window");
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
