@@ -64,7 +64,7 @@ public sealed class HostileCommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_out_leaves_nothing_behind_and_a_good_one_replaces_the_old_table()
+    public void A_good_out_replaces_the_old_table_with_one_check_passes_and_leaves_no_other_file()
     {
         var table = Path.Combine(_folder, "table.txt");
         File.WriteAllText(table, "an old table");
