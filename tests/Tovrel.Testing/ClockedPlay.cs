@@ -11,6 +11,9 @@ public sealed class SettableClock : ILocalClock
     public DateTime Now { get; private set; } = Noon;
 
     public void SetMillisecond(int millisecond) => Now = Noon.AddMilliseconds(millisecond);
+
+    /// <summary>The clock <paramref name="ticks"/> (of 100 ns) past noon, for draws seeded with the whole time.</summary>
+    public void SetTicks(long ticks) => Now = Noon.AddTicks(ticks);
 }
 
 /// <summary>Games opened on a device whose local clock the test sets.</summary>
