@@ -429,6 +429,8 @@ public static class BrickBreakerScenes
             // Half the walls' thickness out: a ball that deep has passed through, not just touched.
             w.FieldMin = new Vector2(FieldLeft - 0.5f, FloorY - 0.5f);
             w.FieldMax = new Vector2(FieldRight + 0.5f, CeilingY + 0.5f);
+            w.LandingMinX = FieldLeft + BallRadius;
+            w.LandingMaxX = FieldRight - BallRadius;
         });
         ballScript.floor = wallScript;
     }

@@ -19,7 +19,7 @@ namespace Tovrel.Testing;
 /// </example>
 public sealed class GamePlay
 {
-    private GamePlay(HeadlessDriver driver) => D = driver;
+    internal GamePlay(HeadlessDriver driver) => D = driver;
 
     /// <summary>The driver underneath, for anything this class does not wrap.</summary>
     public HeadlessDriver D { get; }
