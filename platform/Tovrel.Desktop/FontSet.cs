@@ -128,6 +128,8 @@ internal sealed unsafe class FontSet : IDisposable
         {
             if (c == '\n' || IsCommon(c)) continue;
             int size = LoadSize;
+            // Text already drawn this frame waits in the batch with the old atlas: drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
             Unload();
             Load(size, allGlyphs: true);
             return;
