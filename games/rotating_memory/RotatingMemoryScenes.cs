@@ -51,6 +51,7 @@ public static class RotatingMemoryScenes
             Effect3 = Synth.Tone("cell-wrong", 260, 150, 0.32f, Waveform.Square, 0.22f),
             Effect4 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.7f),
         });
+        HowToPlayControl.Add(rt, RotatingMemoryHowTo.Card);
         UseOwnGoldLabel(rt, furniture.GoldLabel);
 
         var lit = new Material("mat_aktif", RotatingArt.LitCell);
