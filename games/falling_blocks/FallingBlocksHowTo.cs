@@ -13,7 +13,7 @@ public static class FallingBlocksHowTo
 {
     public static HowToPlayCard Card { get; } = new("falling_blocks", "Falling Blocks",
         "Fit the falling pieces into full rows",
-        ["Buttons, or Left/Right, Down, Space", "(drop), Up or X / Z to turn the piece"],
+        ["Tap the buttons, or Left/Right: move,", "Down, Space: drop; Up or X / Z: turn"],
         Draw);
 
     private const int Width = 8, Height = 6;
