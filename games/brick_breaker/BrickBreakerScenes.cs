@@ -120,6 +120,7 @@ public static class BrickBreakerScenes
 
         AddSounds(rt);
         AddTopBar(rt, layout, level, ui);
+        HowToPlayControl.Add(rt, BrickBreakerHowTo.Card, BrickBreakerHowTo.ButtonPosition);
         AddSpawnerAndFloor(rt, targetParent, ball, ui);
 
         rt.Create(ControllerName).AddComponent<BricksBreaker_Konrol_1>();

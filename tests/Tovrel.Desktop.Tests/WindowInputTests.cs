@@ -39,6 +39,7 @@ public sealed class WindowInputTests : IDisposable
     public void A_quick_escape_leaves_a_game_and_another_closes_the_hub()
     {
         using var screen = new VirtualScreen();
+        SeenHowToPlay();
         var app = screen.StartApp(_folder, "--stats", "--scene", "oyun1bolum1", "--data-dir", DataDir);
         screen.WindowOf(app);
         Thread.Sleep(1000);
@@ -60,6 +61,7 @@ public sealed class WindowInputTests : IDisposable
     private void ClickFirstCard((int Width, int Height)? resizeTo)
     {
         using var screen = new VirtualScreen();
+        SeenHowToPlay();
         var app = screen.StartApp(_folder, "--stats", "--data-dir", DataDir);
         var window = screen.WindowOf(app);
         if (resizeTo is var (w, h))
@@ -84,6 +86,13 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(app.Process.WaitForExit(Patience), "the app did not close after two Escapes: " + app.ErrorText);
         using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
         Assert.True(store.HasKey(ProgressKeys.LevelCounter("oyun1bolum1")), $"the 30 ms click on the first card at {card} in a {width} x {height} window did not open its game");
+    }
+
+    /// <summary>A player who has put the how-to-play cards away, so an Escape goes back rather than closing a card.</summary>
+    private void SeenHowToPlay()
+    {
+        using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
+        Tovrel.Testing.GamePlay.MarkHowToPlaySeen(store);
     }
 
     private static string Coordinate(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

@@ -55,6 +55,9 @@ public sealed class InputState
     /// <summary>1 while the finger is down, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
 
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyPressedThisFrame { get; private set; }
+
     public bool GetKey(Key key) => _keyHeld[(int)key];
     public bool GetKeyDown(Key key) => _keyPressed[(int)key];
     public bool GetKeyUp(Key key) => _keyReleased[(int)key];
@@ -74,6 +77,7 @@ public sealed class InputState
         Array.Clear(_keyHeld);
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
+        AnyKeyPressedThisFrame = false;
     }
 
     /// <summary>Takes the queued events for a new frame.</summary>
@@ -82,6 +86,7 @@ public sealed class InputState
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         ScrollDelta = 0;
+        AnyKeyPressedThisFrame = false;
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
 
@@ -106,7 +111,7 @@ public sealed class InputState
                     break;
                 case EventKind.KeyDown:
                     if (_keyPressed[(int)e.Key] || _keyReleased[(int)e.Key]) return;
-                    if (!_keyHeld[(int)e.Key]) _keyPressed[(int)e.Key] = true;
+                    if (!_keyHeld[(int)e.Key]) _keyPressed[(int)e.Key] = AnyKeyPressedThisFrame = true;
                     _keyHeld[(int)e.Key] = true;
                     break;
                 case EventKind.KeyUp:
