@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -29,7 +30,7 @@ public static class PatternMemoryHowTo
             p.Sprite(PatternArt.TileGloss, At(i), Scale, layer: 1);
             stars[i] = p.Sprite(PatternArt.Star, At(i), Scale, layer: 2);
         }
-        var tick = p.Sprite(PatternArt.Tick, new Vector2(1.75f, 0), 0.7f, layer: 5);
+        var tick = p.Sprite(MemoryArt.Tick, new Vector2(1.75f, 0), 0.7f, layer: 5);
 
         void Light(int i, bool lit)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -26,7 +27,7 @@ public static class RotatingMemoryHowTo
         for (int i = 0; i < cells.Length; i++)
             cells[i] = (p.Sprite(RotatingArt.CellBody, At(i, 0), Scale), p.Sprite(RotatingArt.CellGloss, At(i, 0), Scale, layer: 1),
                 p.Sprite(RotatingArt.Star, At(i, 0), Scale, layer: 2));
-        var tick = p.Sprite(RotatingArt.Tick, new Vector2(1.75f, 0), 0.7f, layer: 5);
+        var tick = p.Sprite(MemoryArt.Tick, new Vector2(1.75f, 0), 0.7f, layer: 5);
 
         void Turn(float degrees)
         {

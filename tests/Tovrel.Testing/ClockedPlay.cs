@@ -19,11 +19,12 @@ public sealed class SettableClock : ILocalClock
 /// <summary>Games opened on a device whose local clock the test sets.</summary>
 public static class ClockedPlay
 {
-    /// <summary>Opens <paramref name="scene"/> as <see cref="GamePlay.Start(SceneRegistry, string, int?, int?, Action{IProgressStore}?, float, IProgressStore?, bool)"/> does, with <paramref name="clock"/> as the local clock.</summary>
+    /// <summary>Opens <paramref name="scene"/> as <see cref="GamePlay.Start(SceneRegistry, string, int?, int?, Action{IProgressStore}?, float, IProgressStore?, bool, bool)"/> does, with <paramref name="clock"/> as the local clock.</summary>
     public static GamePlay Start(SceneRegistry registry, string scene, SettableClock clock, int? level = null, int? gold = null)
     {
         var runtime = new Runtime(new RuntimeOptions { Scenes = registry, Store = new MemoryProgressStore(), Log = new MemoryLog(), LocalClock = _ => clock });
         var d = HeadlessDriver.For(runtime);
+        GamePlay.MarkHowToPlaySeen(d.Store);
         if (level is int l) d.Store.SetInt(Tovrel.Shell.ProgressKeys.LevelCounter(scene), l);
         if (gold is int g) d.Store.SetInt(Tovrel.Shell.ProgressKeys.Wallet, g);
         d.LoadScene(scene);
