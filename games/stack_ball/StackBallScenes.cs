@@ -297,6 +297,8 @@ public static class StackBallScenes
             r.Mass = 1;
             r.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
             r.Friction = 0;
+            // A smash moves the ball more than its radius in a step; it must never slip through a ring.
+            r.Continuous = true;
         });
         ball.AddComponent<Oyun3_PlayerController>(p =>
         {

@@ -45,6 +45,10 @@ internal sealed class BodyEntry
     public bool Ballistic;
     public Vector3 BallisticVelocity;
     public Vector3 BallisticSpin;
+    /// <summary>Where a continuous body's centre was when the step began (see <see cref="Rigidbody.Continuous"/>).</summary>
+    public Vector3 StepStart;
+    /// <summary>The body a continuous body was stopped against this step: it touches it now.</summary>
+    public BodyEntry? StoppedAgainst;
 }
 
 /// <summary>
@@ -77,8 +81,15 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             Gravity = new JVector(0, -9.81f, 0),
             AllowDeactivation = false,
             SubstepCount = 2,
+            // The library's regular solver takes contacts in the order its pair table holds them,
+            // and that table is laid out by System.HashCode, whose seed differs in every process:
+            // the same play then rounds differently from one run of the app to the next. This mode
+            // solves in the bodies' creation order, so a seeded play repeats in every process.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = this;
+        _sweepCandidate = SweepCandidate;
+        _sweepHit = SweepHit;
     }
 
     /// <summary>The runtime's 3D world, added to it on first use.</summary>
@@ -192,6 +203,12 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     public void Step(float dt)
     {
         Sync(dt);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var e = _dynamic[i];
+            e.StoppedAgainst = null;
+            if (e is { InWorld: true, Body: { } body } && e.Rigidbody.Continuous) e.StepStart = body.Position;
+        }
         _stepping = true;
         try { _world.Step(dt, multiThread: false); }
         finally { _stepping = false; }
@@ -463,6 +480,11 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             var actualCentre = centre;
             var actualRotation = rotation;
             if (e.HaveWritten) HoldConstraints(e, ref centre, ref rotation);
+            if (e.Rigidbody.Continuous && e.Collides && e.Shape is SphereShape sphere && StopAtFirstTouch(e, sphere.Radius, ref centre))
+            {
+                actualCentre = centre;
+                e.Body.Position = centre;
+            }
             var t = e.Rigidbody.Transform;
             t.Rotation = rotation;
             // The body sits at the collider's centre; the object's origin is that far back from it.
@@ -474,6 +496,48 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             e.HaveWritten = true;
         }
     }
+
+    /// <summary>How far back along its path a continuous body's sweep starts, so a body resting on a collider meets it again.</summary>
+    private const float SweepBackOff = 0.05f;
+    /// <summary>How far into the collider it met a stopped body is left, so the library finds the contact at the next step.</summary>
+    private const float StopDepth = 0.004f;
+
+    private BodyEntry? _sweeping;
+    private readonly DynamicTree.SweepCastFilterPre _sweepCandidate;
+    private readonly DynamicTree.SweepCastFilterPost _sweepHit;
+
+    /// <summary>
+    /// Sweeps a continuous body's sphere along the path it took this step, from a little behind
+    /// where it began. A step carries a fast ball further than its radius, and a ball whose centre
+    /// ends inside a thin collider is pushed out of its far side by the contact: so where the path
+    /// first meets a collider, the body is put back there, just touching it, and the library finds
+    /// that contact at the next step. The touch is reported with this step's contacts, so what it
+    /// means (a break, a bounce) happens in the step the body arrives. Colliders the sweep starts
+    /// inside are left to the library's own contacts.
+    /// </summary>
+    private bool StopAtFirstTouch(BodyEntry e, float radius, ref Vector3 centre)
+    {
+        var start = e.StepStart;
+        var path = centre - start;
+        float length = path.Length();
+        if (length < 1e-5f) return false;
+        var along = path / length;
+        JVector from = start - along * SweepBackOff;
+        JVector direction = path + along * SweepBackOff;
+        _sweeping = e;
+        bool hit = _world.DynamicTree.SweepCastSphere(radius, in from, in direction, 1f, _sweepCandidate, _sweepHit,
+            out var proxy, out _, out _, out _, out float lambda);
+        _sweeping = null;
+        if (!hit || lambda >= 1f || proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry other }) return false;
+        e.StoppedAgainst = other;
+        centre = (Vector3)from + (Vector3)direction * lambda + along * StopDepth;
+        return true;
+    }
+
+    private bool SweepCandidate(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BodyEntry other } && other != _sweeping && other.Collides;
+
+    private static bool SweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0;
 
     private void Report()
     {
@@ -494,6 +558,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
                 if (!o.Rigidbody.IsKinematic && o.InWorld && o.Id < e.Id) continue;
                 e.TouchingNow.Add(new Touch(o, Depth(ref data, arbiter.Body1, arbiter.Body2)));
             }
+            if (e.StoppedAgainst is { } stopped && !Contains(e.TouchingNow, stopped)) e.TouchingNow.Add(new Touch(stopped, StopDepth));
             e.TouchingNow.Sort(_touchById);
         }
 
@@ -529,6 +594,12 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             _events.Sort(_deepestFirst);
             for (int k = 0; k < _events.Count; k++) Send(e, _events[k].Other, _events[k].Phase);
         }
+    }
+
+    private static bool Contains(List<Touch> touches, BodyEntry other)
+    {
+        for (int i = 0; i < touches.Count; i++) if (touches[i].Other == other) return true;
+        return false;
     }
 
     /// <summary>How far the bodies overlap at their deepest contact point (negative while apart).</summary>
