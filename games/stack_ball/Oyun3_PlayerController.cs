@@ -62,7 +62,7 @@ public sealed class Oyun3_PlayerController : Script
 
     private void Charge()
     {
-        if (Input.PointerPressedThisFrame) carpa = true;
+        if (Input.PointerPressedThisFrame && !gameUI.ignoreUI()) carpa = true;
         if (Input.PointerReleasedThisFrame) carpa = false;
 
         float dt = Time.DeltaTime;
@@ -105,7 +105,7 @@ public sealed class Oyun3_PlayerController : Script
             levelSpawner.NextLevel();
             Scenes.Load(RatingScene);
         }
-        else if (Input.PointerPressedThisFrame)
+        else if (Input.PointerPressedThisFrame && !gameUI.ignoreUI())
         {
             levelSpawner.NextLevel();
         }

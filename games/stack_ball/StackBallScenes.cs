@@ -103,6 +103,7 @@ public static class StackBallScenes
             s.level1 = screens.Level1;
             s.level2 = screens.Level2;
             s.tower = tower.Transform;
+            s.gameUI = ui;
         });
 
         var core = rt.Create("Core", tower.Transform);
@@ -151,6 +152,7 @@ public static class StackBallScenes
             c.FarClip = 200;
             c.Background = Theme.BackgroundBottom;
         });
+        go.AddComponent<SoundKey>();
         const float backdropDistance = 150;
         float height = 2 * backdropDistance * MathF.Tan(FieldOfView / 2 * MathF.PI / 180);
         float width = height * rt.ScreenSize.X / rt.ScreenSize.Y;
@@ -349,6 +351,9 @@ public static class StackBallScenes
         var soundOff = SceneFurniture.AddSpriteButton(rt, SoundOffName, Vector3.Zero, Theme.SoundOff, new Vector2(0.7f, 0.7f), 50, panel.Transform);
         var onButton = soundOn.AddComponent<Button>();
         var offButton = soundOff.AddComponent<Button>();
+        // Both buttons flip the game's switch; M taps one even while the settings panel is closed.
+        soundOn.AddComponent<SoundControl>(c => c.TapWhileHidden = true);
+        soundOff.AddComponent<SoundControl>(c => c.TapWhileHidden = true);
         soundOff.SetActive(false);
         panel.SetActive(false);
 
