@@ -11,8 +11,9 @@ namespace Tovrel.Benchmarks;
 /// Stack ball's busiest frames at levels 1, 100 and 993 (16, 214 and 2,000 rings on a turning
 /// tower), the finger held, the ball smashing down a ring every other frame while the broken parts
 /// of the last rings fly and fall. Each operation is one frame: its physics tick (when due), the ring window, the tower
-/// turning, the camera, the charge bar and the score. Every iteration starts the level afresh,
-/// outside the measurement; its deadly parts are made breakable so the ball never stops.
+/// turning, the camera, the charge bar and the score. An iteration goes on where the last one
+/// stopped while enough rings are left (level 1's sixteen last one iteration), else the level is
+/// started afresh outside the measurement; its deadly parts are made breakable so the ball never stops.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration, 1)]
@@ -38,9 +39,18 @@ public class StackBallBenchmark
         _driver.Store.SetInt(Oyun3_LevelSpawner.LevelKey, Level);
     }
 
+    /// <summary>Goes on smashing where the last iteration stopped, or starts the level afresh when too few rings are left.</summary>
     [IterationSetup]
     public void StartSmashing()
     {
+        if (_driver.Runtime.Find(Oyun3_PlayerController.NesneAdi)?.GetComponent<Oyun3_PlayerController>() is { } playing
+            && playing.playerstate == Oyun3_PlayerController.PlayerState.Playing
+            && playing.totalObstacleNumber - playing.currentObstacleNumber > 2 * FramesPerIteration)
+        {
+            _brokenBefore = playing.currentObstacleNumber;
+            _frames = 0;
+            return;
+        }
         _driver.Release();
         _driver.LoadScene(StackBallScenes.SceneName);
         _driver.Frames(2);

@@ -47,6 +47,8 @@ internal sealed class BodyEntry
     public Vector3 BallisticSpin;
     /// <summary>Where a continuous body's centre was when the step began (see <see cref="Rigidbody.Continuous"/>).</summary>
     public Vector3 StepStart;
+    /// <summary>Taken out of the world; it leaves the list of entries at the next step.</summary>
+    public bool Removed;
     /// <summary>The body a continuous body was stopped against this step: it touches it now.</summary>
     public BodyEntry? StoppedAgainst;
 }
@@ -118,7 +120,15 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     }
 
     /// <summary>Bodies known to the world, and those of them in the library's world now (for tests and benchmarks).</summary>
-    public int BodyCount => _entries.Count;
+    public int BodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _entries) if (!e.Removed) n++;
+            return n;
+        }
+    }
     public int SimulatedBodyCount
     {
         get
@@ -134,6 +144,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (rigidbody.Entry is not null) return;
         var entry = new BodyEntry { Rigidbody = rigidbody, World = this, Id = _nextId++ };
         rigidbody.Entry = entry;
+        // Made now, with the scene, rather than when the body first takes part in a step.
+        entry.Collider = rigidbody.GameObject.GetComponent<Collider>();
+        if (entry.Collider is not null) entry.Report = new Collision { Collider = entry.Collider };
         _entries.Add(entry);
         if (!rigidbody.IsKinematic) _dynamic.Add(entry);
     }
@@ -144,10 +157,16 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (entry is null) return;
         rigidbody.Entry = null;
         entry.Collides = false;
-        if (entry.Body is not null && !_world.IsDisposed && entry.Body.IsValid) _world.Remove(entry.Body);
+        if (entry.Body is not null && !_world.IsDisposed && entry.Body.IsValid)
+        {
+            if (entry.Shape is BoxShape box) Spare(entry.Body, box);
+            else _world.Remove(entry.Body);
+        }
         entry.Body = null;
         entry.InWorld = false;
-        _entries.Remove(entry);
+        // A ring's parts go together: one pass at the next step takes them all out of a deep tower's list.
+        entry.Removed = true;
+        _anyRemoved = true;
         _dynamic.Remove(entry);
         // Bodies that were touching it hear that the contact ended at the next step.
     }
@@ -191,13 +210,52 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     {
         foreach (var e in _entries)
         {
-            e.Rigidbody.Entry = null;
+            if (e.Rigidbody.Entry == e) e.Rigidbody.Entry = null;
             e.Body = null;
             e.InWorld = false;
         }
         _entries.Clear();
+        _anyRemoved = false;
         _dynamic.Clear();
+        _spareBoxes.Clear();
+        _made = 0;
         _world.Clear();
+    }
+
+    /// <summary>
+    /// Library bodies of removed box bodies, kept static far out of the way with their shape: a
+    /// body made later with a box of the same size takes one, so a stream of parts coming into
+    /// play and being removed (a tower smashed ring by ring) makes no new library objects.
+    /// </summary>
+    private readonly List<(RigidBody Body, BoxShape Shape)> _spareBoxes = new();
+    private static readonly JVector SparePlace = new(0, -100000, 0);
+    // Each spare gets a place of its own: boxes left on one spot would all overlap, and the
+    // library would test every pair of them every step.
+    private int _spareSlot;
+
+    private void Spare(RigidBody body, BoxShape box)
+    {
+        body.Tag = null;
+        body.MotionType = MotionType.Static;
+        body.ClearContactCache();
+        body.Position = SparePlace + new JVector(10f * (_spareSlot++ % 100000), 0, 0);
+        _spareBoxes.Add((body, box));
+    }
+
+    private bool TakeSpare(Vector3 size, out RigidBody body, out BoxShape box)
+    {
+        for (int i = _spareBoxes.Count - 1; i >= 0; i--)
+        {
+            var (b, shape) = _spareBoxes[i];
+            if ((Vector3)shape.Size != size) continue;
+            _spareBoxes.RemoveAt(i);
+            body = b;
+            box = shape;
+            return true;
+        }
+        body = null!;
+        box = null!;
+        return false;
     }
 
     public void Step(float dt)
@@ -218,18 +276,43 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
 
     // ------------------------------------------------------------------ before the step
 
+    private bool _anyRemoved;
+
     private void Sync(float dt)
     {
+        if (_anyRemoved)
+        {
+            _entries.RemoveAll(static e => e.Removed);
+            _anyRemoved = false;
+        }
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             var rb = e.Rigidbody;
             var go = rb.GameObject;
             if (go.IsDestroyed) continue;
-            if (e.Body is null) Create(e);
-            var body = e.Body!;
+            // Looked up here rather than when the body was added: a scene may add the collider after it.
+            e.Collider ??= rb.GameObject.GetComponent<Collider>();
+            // A kinematic body whose collider is off is parked: the cheap test first, so a deep
+            // tower of parked parts costs one look at each collider a step.
+            if (e.Parked && !e.Ballistic && rb.IsKinematic && e.Collider is not { Enabled: true, IsTrigger: false }) continue;
             bool live = rb.Enabled && go.ActiveInHierarchy;
             bool collides = live && e.Collider is { Enabled: true, IsTrigger: false };
+            if (e.Body is null)
+            {
+                // Past the first few hundred, such a body gets its library body only when it first
+                // takes part, so the library's world holds the bodies near the play, not every part
+                // of a deep tower. The first ones are made at once: they are the parts that come
+                // into play first, before removed parts have left spare bodies to take.
+                if (!collides && rb.IsKinematic && _made >= MadeAtOnce)
+                {
+                    e.InWorld = false;
+                    e.HaveWritten = false;
+                    continue;
+                }
+                Create(e);
+            }
+            var body = e.Body!;
             if (collides != e.Collides) body.ClearContactCache();
             e.Collides = collides;
 
@@ -372,15 +455,29 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (max >= 0 && length > max) e.Body.AngularVelocity = w * (max / length);
     }
 
+    /// <summary>How many library bodies a scene's world makes before it makes idle ones only when they take part.</summary>
+    private const int MadeAtOnce = 512;
+    private int _made;
+
     private void Create(BodyEntry e)
     {
+        _made++;
         var rb = e.Rigidbody;
-        // Looked up here rather than when the body was added: a scene may add the collider after it.
         e.Collider ??= rb.GameObject.GetComponent<Collider>();
         if (e.Collider is not null) e.Report ??= new Collision { Collider = e.Collider };
-        e.Shape = BuildShape(e);
-        var body = _world.CreateRigidBody();
-        body.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
+        RigidBody body;
+        if (e.Collider is BoxCollider boxCollider && TakeSpare(BoxSize(boxCollider, e.Rigidbody.Transform), out var spare, out var box))
+        {
+            e.LocalCentre = boxCollider.Center;
+            e.Shape = box;
+            body = spare;
+        }
+        else
+        {
+            e.Shape = BuildShape(e);
+            body = _world.CreateRigidBody();
+            body.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
+        }
         body.Tag = e;
         body.Friction = rb.Friction;
         body.Restitution = rb.Bounciness;
@@ -393,6 +490,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         Place(e, rb.Transform.TransformPoint(e.LocalCentre), rb.Transform.Rotation);
     }
 
+    private static Vector3 BoxSize(BoxCollider box, Transform t) =>
+        Vector3.Max(box.Size * Vector3.Abs(t.LossyScale), new Vector3(1e-3f));
+
     private static RigidBodyShape BuildShape(BodyEntry e)
     {
         var t = e.Rigidbody.Transform;
@@ -401,8 +501,8 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         {
             case BoxCollider box:
                 e.LocalCentre = box.Center;
-                var size = box.Size * s;
-                return new BoxShape(MathF.Max(size.X, 1e-3f), MathF.Max(size.Y, 1e-3f), MathF.Max(size.Z, 1e-3f));
+                var size = BoxSize(box, t);
+                return new BoxShape(size.X, size.Y, size.Z);
             case SphereCollider sphere:
                 e.LocalCentre = sphere.Center;
                 return new SphereShape(MathF.Max(sphere.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-3f));
