@@ -657,16 +657,27 @@ public sealed class Runtime
         }
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
+        int before = _objects.Count;
         _objects.RemoveAll(static o => o.IsDestroyed);
-        _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
         _ticking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _lateTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _physicsTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
         _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
-        Physics.Compact();
+        // Every script and every collider is looked at by each pass over them, which skips the
+        // removed ones; a deep scene losing a few objects a frame (a stack-ball ring) compacts
+        // these two long lists once a sixteenth of them is gone, not every frame.
+        _removedSinceCompaction += before - _objects.Count;
+        if (_removedSinceCompaction * 16 >= _objects.Count)
+        {
+            _removedSinceCompaction = 0;
+            _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+            Physics.Compact();
+        }
     }
+
+    private int _removedSinceCompaction;
 
     // ------------------------------------------------------------------ scenes
 
