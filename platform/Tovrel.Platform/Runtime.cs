@@ -511,18 +511,21 @@ public sealed class Runtime
     private static readonly Dictionary<Type, (bool Update, bool Late, bool Physics)> Ticks = new();
 
     /// <summary>Which of the ticks a script class overrides (the base class's are empty).</summary>
-    private static (bool Update, bool Late, bool Physics) TicksOf(Type type)
+    private static (bool Update, bool Late, bool Physics) TicksOf(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
     {
         lock (Ticks)
         {
             if (Ticks.TryGetValue(type, out var known)) return known;
-            bool Own(string name) =>
-                type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
-            var ticks = (Own(nameof(Script.Update)), Own(nameof(Script.LateUpdate)), Own(nameof(Script.FixedUpdate)));
+            var ticks = (Own(type, nameof(Script.Update)), Own(type, nameof(Script.LateUpdate)), Own(type, nameof(Script.FixedUpdate)));
             Ticks[type] = ticks;
             return ticks;
         }
     }
+
+    private static bool Own(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name) =>
+        type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
 
     private void ForEachScript(ScriptCall call)
     {
