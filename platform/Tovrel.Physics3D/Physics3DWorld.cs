@@ -47,6 +47,8 @@ internal sealed class BodyEntry
     public Vector3 BallisticSpin;
     /// <summary>Where a continuous body's centre was when the step began (see <see cref="Rigidbody.Continuous"/>).</summary>
     public Vector3 StepStart;
+    /// <summary>The rigid body's kinematic switch, kept here so a step can pass over idle parts without reading their rigid bodies.</summary>
+    public bool Kinematic;
     /// <summary>Taken out of the world; it leaves the list of entries at the next step.</summary>
     public bool Removed;
     /// <summary>The body a continuous body was stopped against this step: it touches it now.</summary>
@@ -142,7 +144,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.Entry is not null) return;
-        var entry = new BodyEntry { Rigidbody = rigidbody, World = this, Id = _nextId++ };
+        var entry = new BodyEntry { Rigidbody = rigidbody, World = this, Id = _nextId++, Kinematic = rigidbody.IsKinematic };
         rigidbody.Entry = entry;
         // Made now, with the scene, rather than when the body first takes part in a step.
         entry.Collider = rigidbody.GameObject.GetComponent<Collider>();
@@ -174,6 +176,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     internal void MotionChanged(BodyEntry entry)
     {
         bool kinematic = entry.Rigidbody.IsKinematic;
+        entry.Kinematic = kinematic;
         if (kinematic) _dynamic.Remove(entry);
         else if (!_dynamic.Contains(entry))
         {
@@ -288,14 +291,15 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
+            // A kinematic body whose collider is off is parked: the cheap test first, so a deep
+            // tower of parked parts costs one look at each collider a step. (A removed body has
+            // left the list; one destroyed this frame has been removed by its destruction.)
+            if (e.Parked && !e.Ballistic && e.Kinematic && e.Collider is not { Enabled: true, IsTrigger: false }) continue;
             var rb = e.Rigidbody;
             var go = rb.GameObject;
             if (go.IsDestroyed) continue;
             // Looked up here rather than when the body was added: a scene may add the collider after it.
             e.Collider ??= rb.GameObject.GetComponent<Collider>();
-            // A kinematic body whose collider is off is parked: the cheap test first, so a deep
-            // tower of parked parts costs one look at each collider a step.
-            if (e.Parked && !e.Ballistic && rb.IsKinematic && e.Collider is not { Enabled: true, IsTrigger: false }) continue;
             bool live = rb.Enabled && go.ActiveInHierarchy;
             bool collides = live && e.Collider is { Enabled: true, IsTrigger: false };
             if (e.Body is null)
