@@ -113,7 +113,9 @@ public sealed class HowToPlayControl : Script, ISceneCover
 
     // ---------------------------------------------------------------- the hint's loop
 
-    private static readonly Vector2 FingerRest = new(HowToPlayPicture.Width / 2 - 0.35f, -HowToPlayPicture.Height / 2 + 0.3f);
+    // Bottom right, with the whole hand (it trails 0.6 right of the tip and 0.85 below it) inside
+    // the picture's frame, clear of the lines of moves beneath it.
+    private static readonly Vector2 FingerRest = new(HowToPlayPicture.Width / 2 - 0.65f, -HowToPlayPicture.Height / 2 + 0.9f);
 
     private void AdvanceHint(float dt)
     {
