@@ -24,6 +24,8 @@ public sealed class HowToPlayControl : Script, ISceneCover
     public static readonly Vector2 PanelSize = new(4.9f, 6.1f);
     public const float GoalSize = 0.27f;
     public const float MovesSize = 0.24f;
+    /// <summary>The widest a line of the card may be drawn: a little in from the panel's edges (a wider one is drawn smaller).</summary>
+    public const float TextWidth = 4.6f;
     private const float LoopRestSeconds = 1.0f;
 
     private HowToPlayCard _card = null!;
@@ -200,7 +202,8 @@ public sealed class HowToPlayControl : Script, ISceneCover
         Line("howto_dismiss", "Tap or press any key to play", -top + 0.42f, Theme.SmallSize, Theme.Accent, bold: true);
 
         void Line(string name, string text, float y, float size, Color colour, bool bold) =>
-            SceneFurniture.AddText(rt, name, text, new Vector3(0, y - size / 2 * 0.05f, 0), size, colour, bold, order + 3, root.Transform);
+            SceneFurniture.AddText(rt, name, text, new Vector3(0, y - size / 2 * 0.05f, 0), size, colour, bold, order + 3, root.Transform)
+                .MaxWidth = TextWidth;
     }
 
     // ---------------------------------------------------------------- art
