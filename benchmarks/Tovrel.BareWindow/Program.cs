@@ -28,7 +28,7 @@ for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
 Raylib.CloseWindow();
 Console.Error.WriteLine($"first frame shown after {firstFrame ?? 0:F0} ms");
 Console.Error.WriteLine($"peak memory {PeakResidentBytes() / (1024.0 * 1024.0):F1} MiB");
-Console.Error.WriteLine(Resident());
+Console.Error.WriteLine(Tovrel.Desktop.ResidentMemory.Describe());
 
 static long PeakResidentBytes()
 {
@@ -36,28 +36,4 @@ static long PeakResidentBytes()
         if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
             return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
     return Process.GetCurrentProcess().PeakWorkingSet64;
-}
-
-// The same split as the app's measuring build prints (Tovrel.Desktop's StartupProbe).
-static string Resident()
-{
-    var self = Environment.ProcessPath ?? "";
-    double program = 0, heap = 0, anonymous = 0, libraries = 0;
-    string name = "";
-    foreach (var line in File.ReadLines("/proc/self/smaps"))
-    {
-        if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-        {
-            var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            name = fields.Length > 5 ? fields[5].Trim() : "";
-            continue;
-        }
-        if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
-        double kib = double.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
-        if (name == self) program += kib;
-        else if (name == "[heap]") heap += kib;
-        else if (name.Length == 0 || name.StartsWith('[')) anonymous += kib;
-        else libraries += kib;
-    }
-    return $"resident: program {program / 1024:F1} MiB, malloc heap {heap / 1024:F1} MiB, other anonymous {anonymous / 1024:F1} MiB, libraries {libraries / 1024:F1} MiB";
 }

@@ -126,6 +126,9 @@ public sealed partial class DesktopWindow
     /// <summary>The message in lines no wider than <paramref name="width"/> pixels (a word longer than that has a line of its own).</summary>
     private List<string> Wrap(string text, float size, float width)
     {
+        // A message can echo a name with letters beyond the faces' first glyphs (a folder's, say):
+        // the whole set is loaded before it is measured or drawn.
+        _fonts.Cover(text);
         var lines = new List<string>();
         var line = "";
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -153,11 +156,14 @@ public sealed partial class DesktopWindow
         Raylib.SetWindowMinSize(width / 2, height / 2);
         Raylib.SetWindowSize(width, height);
         Raylib.SetWindowTitle("Tovrel");
+        const float size = 18;
+        List<string> lines = [];
+        int wrappedWidth = -1;
         while (!Raylib.WindowShouldClose())
         {
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            const float size = 18;
-            var lines = Wrap(message, size, w - 40);
+            // Wrapped again only when the window's width changes, as the notice is.
+            if (w != wrappedWidth) (lines, wrappedWidth) = (Wrap(message, size, w - 40), w);
             var button = new Rectangle((w - 110) / 2f, h - 20 - 44, 110, 44);
             Raylib.BeginDrawing();
             UseWindowPixels();

@@ -30,25 +30,7 @@ public static class StartupProbe
     /// <summary>What is resident at the end of the run, by kind of mapping (/proc/self/smaps).</summary>
     public static void Report(TextWriter errors)
     {
-        var self = Environment.ProcessPath ?? "";
-        double program = 0, heap = 0, anonymous = 0, libraries = 0;
-        string name = "";
-        foreach (var line in File.ReadLines("/proc/self/smaps"))
-        {
-            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-            {
-                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                name = fields.Length > 5 ? fields[5].Trim() : "";
-                continue;
-            }
-            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
-            double kib = double.Parse(line[4..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
-            if (name == self) program += kib;
-            else if (name == "[heap]") heap += kib;
-            else if (name.Length == 0 || name.StartsWith('[')) anonymous += kib;
-            else libraries += kib;
-        }
-        errors.WriteLine($"resident: program {program / 1024:F1} MiB, malloc heap {heap / 1024:F1} MiB, other anonymous {anonymous / 1024:F1} MiB, libraries {libraries / 1024:F1} MiB");
+        errors.WriteLine(ResidentMemory.Describe());
         errors.WriteLine($"managed objects allocated {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F1} MiB, {GC.CollectionCount(0)} collections");
     }
 #else

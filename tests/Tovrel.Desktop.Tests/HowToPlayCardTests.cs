@@ -1,6 +1,7 @@
 using Tovrel.App;
 using Tovrel.Games.DotLink;
 using Tovrel.Games.RingsAndPoles;
+using Tovrel.Platform;
 using Tovrel.Platform.Testing;
 using Tovrel.Shell;
 using Tovrel.Testing;
@@ -53,6 +54,13 @@ public class HowToPlayCardTests
         Assert.True(card.Goal.Length <= HowToPlayCard.MaxGoalLength, $"{game}: the goal is too long for the card");
         Assert.InRange(card.Moves.Count, 1, 2);
         Assert.All(card.Moves, line => Assert.True(line.Length <= HowToPlayCard.MaxMovesLength, $"{game}: \"{line}\" is too long for the card"));
+
+        // Measured as drawn: every line fits the card at its own size, none of them shrunk to fit.
+        var lines = new List<TextLabel>();
+        d.Runtime.FindIncludingInactive(HowToPlayControl.CardName)!.GetComponentsInChildren(lines);
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.True(line.DrawnSize(BuiltInTextMetrics.Instance) == line.Size,
+            $"{game}: \"{line.Text}\" is wider than the card's {HowToPlayControl.TextWidth}"));
     }
 
     [Fact]

@@ -24,6 +24,8 @@ public sealed class HowToPlayControl : Script, ISceneCover
     public static readonly Vector2 PanelSize = new(4.9f, 6.1f);
     public const float GoalSize = 0.27f;
     public const float MovesSize = 0.24f;
+    /// <summary>The widest a line of the card may be drawn: a little in from the panel's edges (a wider one is drawn smaller).</summary>
+    public const float TextWidth = 4.6f;
     private const float LoopRestSeconds = 1.0f;
 
     private HowToPlayCard _card = null!;
@@ -113,7 +115,9 @@ public sealed class HowToPlayControl : Script, ISceneCover
 
     // ---------------------------------------------------------------- the hint's loop
 
-    private static readonly Vector2 FingerRest = new(HowToPlayPicture.Width / 2 - 0.35f, -HowToPlayPicture.Height / 2 + 0.3f);
+    // Bottom right, with the whole hand (it trails 0.6 right of the tip and 0.85 below it) inside
+    // the picture's frame, clear of the lines of moves beneath it.
+    private static readonly Vector2 FingerRest = new(HowToPlayPicture.Width / 2 - 0.65f, -HowToPlayPicture.Height / 2 + 0.9f);
 
     private void AdvanceHint(float dt)
     {
@@ -198,7 +202,8 @@ public sealed class HowToPlayControl : Script, ISceneCover
         Line("howto_dismiss", "Tap or press any key to play", -top + 0.42f, Theme.SmallSize, Theme.Accent, bold: true);
 
         void Line(string name, string text, float y, float size, Color colour, bool bold) =>
-            SceneFurniture.AddText(rt, name, text, new Vector3(0, y - size / 2 * 0.05f, 0), size, colour, bold, order + 3, root.Transform);
+            SceneFurniture.AddText(rt, name, text, new Vector3(0, y - size / 2 * 0.05f, 0), size, colour, bold, order + 3, root.Transform)
+                .MaxWidth = TextWidth;
     }
 
     // ---------------------------------------------------------------- art
