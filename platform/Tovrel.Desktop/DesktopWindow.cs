@@ -37,7 +37,11 @@ public sealed class DesktopWindow : IDisposable
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.M, Key.M), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.Kp0, Key.Digit0), (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E),
+        (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N), (KeyboardKey.H, Key.H),
     ];
+
+    private readonly PadFeed _pad = new();
 
     private readonly int _logicalWidth;
     private readonly int _logicalHeight;
@@ -319,7 +323,12 @@ public sealed class DesktopWindow : IDisposable
             input.Release(box.Clamp(mouse));
             _pointerHeld = false;
         }
+        else if (!_pointerHeld && Raylib.GetMouseDelta() != Vector2.Zero)
+        {
+            input.Hover();
+        }
         FeedKeys(input);
+        _pad.Feed(input);
         float wheel = Raylib.GetMouseWheelMoveV().Y;
         if (wheel != 0) input.Scroll(wheel);
         bool focused = Raylib.IsWindowFocused();
@@ -413,6 +422,7 @@ public sealed class DesktopWindow : IDisposable
             UnloadFrame();
             Raylib.BeginDrawing();
             _renderer.Draw(Runtime, Bars);
+            CursorOutline.Draw(Runtime, 1);
             _interlude.Draw(Runtime, 1);
             DrawSaveBanner(box);
             Raylib.EndDrawing();
@@ -436,6 +446,7 @@ public sealed class DesktopWindow : IDisposable
     {
         Raylib.BeginTextureMode(_frame);
         _renderer.Draw(Runtime, Bars);
+        CursorOutline.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
     }

@@ -75,6 +75,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this, options.Scenes);
         DelayedCalls = new DelayedCalls(this);
         Sequences = new Sequences(this);
+        Cursor = new FocusCursor(this);
     }
 
     public GameClock Clock { get; }
@@ -93,6 +94,8 @@ public sealed class Runtime
     /// <summary>Dotted segments scripts draw for the current frame (aiming guides).</summary>
     public DottedLines DottedLines { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The keyboard and pad cursor over the scene's <see cref="Focusable"/> objects.</summary>
+    public FocusCursor Cursor { get; }
     public Layers Layers { get; } = new();
     public Vector2 ScreenSize { get; set; }
     public bool CatchScriptErrors { get; }
@@ -219,6 +222,7 @@ public sealed class Runtime
             case Camera camera: _cameras.Add(camera); break;
             case Animator animator: _animators.Add(animator); _engineBegin.Add(animator); break;
             case ParticleEffect particles: _particles.Add(particles); _engineBegin.Add(particles); break;
+            case Focusable focusable: Cursor.Register(focusable); break;
         }
         if (component is Script script)
         {
@@ -410,6 +414,7 @@ public sealed class Runtime
             ForEachScript(focus ? ScriptCall.FocusGained : ScriptCall.FocusLost);
         }
         RaiseServiceEvents();
+        Cursor.Update();
         DispatchPointer();
 
         // 5. frame ticks
@@ -630,6 +635,7 @@ public sealed class Runtime
         _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
         Physics.Compact();
+        Cursor.Compact();
     }
 
     // ------------------------------------------------------------------ scenes
@@ -644,6 +650,7 @@ public sealed class Runtime
         _pointerDownTarget = null;
         _pointerHoverTarget = null;
         Physics.ResetWorlds();
+        Cursor.SceneUnloaded();
         Videos.SceneUnloaded();
         Push.SceneUnloaded();
         DottedLines.Clear();

@@ -28,7 +28,10 @@ public sealed record TapCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record PressCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record SlideCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record ReleaseCommand(int Line) : PlayCommand(Line);
-public sealed record KeyCommand(int Line, Key Key) : PlayCommand(Line);
+/// <summary>A key pressed for one frame (<see cref="Hold"/> null), or put down and left held (true) or let go (false).</summary>
+public sealed record KeyCommand(int Line, Key Key, bool? Hold = null) : PlayCommand(Line);
+/// <summary>A gamepad button, pressed for one frame or held and let go as <see cref="KeyCommand"/>.</summary>
+public sealed record PadCommand(int Line, PadButton Button, bool? Hold = null) : PlayCommand(Line);
 public sealed record SetCommand(int Line, string Key, int Value) : PlayCommand(Line);
 public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
 public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
@@ -113,13 +116,12 @@ public static class PlayScriptParser
             case "press": return new PressCommand(line, ParseTarget(w, line, command));
             case "slide": return new SlideCommand(line, ParseTarget(w, line, command));
             case "release": Want(0, "release"); return new ReleaseCommand(line);
-            case "key":
-                Want(1, "key NAME");
-                // Every key the runtime knows, by its name in any case; "back" is the device's back key.
-                if (w[1].Equals("back", StringComparison.OrdinalIgnoreCase)) return new KeyCommand(line, Key.Escape);
-                if (!Enum.TryParse<Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(w[1][0]))
-                    throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(w[1])}' ({string.Join(", ", Enum.GetNames<Key>().Select(n => n.ToLowerInvariant()))})");
-                return new KeyCommand(line, key);
+            case "key" or "keydown" or "keyup":
+                Want(1, $"{command} NAME");
+                return new KeyCommand(line, ParseKey(w[1], line), HoldOf(command));
+            case "pad" or "paddown" or "padup":
+                Want(1, $"{command} BUTTON");
+                return new PadCommand(line, ParseButton(w[1], line), HoldOf(command));
             case "set":
                 Want(2, "set KEY VALUE");
                 if (!int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -135,6 +137,27 @@ public static class PlayScriptParser
             case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
+    }
+
+    /// <summary>"keydown" and "paddown" leave the key held, "keyup" and "padup" let it go; the plain forms press it for a frame.</summary>
+    private static bool? HoldOf(string command) =>
+        command.EndsWith("down", StringComparison.Ordinal) ? true : command.EndsWith("up", StringComparison.Ordinal) ? false : null;
+
+    /// <summary>Every key the runtime knows, by its name in any case; "back" is the device's back key.</summary>
+    private static Key ParseKey(string name, int line)
+    {
+        if (name.Equals("back", StringComparison.OrdinalIgnoreCase)) return Key.Escape;
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || !char.IsLetter(name[0]))
+            throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(name)}' ({string.Join(", ", Enum.GetNames<Key>().Select(n => n.ToLowerInvariant()))})");
+        return key;
+    }
+
+    /// <summary>A gamepad button by its name in any case (up, down, left, right, a, b, x, y, start, select, leftshoulder, rightshoulder).</summary>
+    private static PadButton ParseButton(string name, int line)
+    {
+        if (!Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) || !Enum.IsDefined(button) || !char.IsLetter(name[0]))
+            throw new PlayScriptException(line, $"unknown pad button '{CommandLine.Clip(name)}' ({string.Join(", ", Enum.GetNames<PadButton>().Select(n => n.ToLowerInvariant()))})");
+        return button;
     }
 
     private static Target ParseTarget(List<string> w, int line, string command)

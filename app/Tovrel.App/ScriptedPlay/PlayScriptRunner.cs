@@ -103,7 +103,12 @@ public sealed class PlayScriptRunner
             case PressCommand c: _driver.Press(Resolve(c.Target)); break;
             case SlideCommand c: _driver.Slide(Resolve(c.Target)); break;
             case ReleaseCommand: _driver.Release(); break;
-            case KeyCommand c: _driver.PressKey(c.Key); break;
+            case KeyCommand { Hold: null } c: _driver.PressKey(c.Key); break;
+            case KeyCommand { Hold: true } c: _driver.HoldKey(c.Key); break;
+            case KeyCommand c: _driver.LetGoKey(c.Key); break;
+            case PadCommand { Hold: null } c: _driver.PressPad(c.Button); break;
+            case PadCommand { Hold: true } c: _driver.HoldPad(c.Button); break;
+            case PadCommand c: _driver.LetGoPad(c.Button); break;
             case SetCommand c:
                 _runtime.Store.SetInt(c.Key, c.Value);
                 if (_runtime.Store is IProgressSaving { SaveProblem: { } problem })

@@ -174,6 +174,47 @@ public sealed class HeadlessDriver
         Runtime.Input.KeyUp(key);
     }
 
+    /// <summary>Puts a key down for one frame and leaves it held (a held finger, a chain being drawn).</summary>
+    public void HoldKey(Key key)
+    {
+        Runtime.Input.KeyDown(key);
+        Frames();
+    }
+
+    /// <summary>Lets go of a held key, for one frame.</summary>
+    public void LetGoKey(Key key)
+    {
+        Runtime.Input.KeyUp(key);
+        Frames();
+    }
+
+    /// <summary>A gamepad button pressed for one frame, as the desktop's pad feed reports it.</summary>
+    public void PressPad(PadButton button)
+    {
+        Runtime.Input.PadDown(button);
+        Frames();
+        Runtime.Input.PadUp(button);
+    }
+
+    public void HoldPad(PadButton button)
+    {
+        Runtime.Input.PadDown(button);
+        Frames();
+    }
+
+    public void LetGoPad(PadButton button)
+    {
+        Runtime.Input.PadUp(button);
+        Frames();
+    }
+
+    /// <summary>Moves the mouse without pressing: the keyboard cursor hides.</summary>
+    public void Hover()
+    {
+        Runtime.Input.Hover();
+        Frames();
+    }
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) for one frame.</summary>
     public void Scroll(float notches)
     {

@@ -3,7 +3,7 @@ using Tovrel.Platform;
 namespace Tovrel.Shell;
 
 /// <summary>
-/// The M key flips the sound switch in every scene (it rides on the main camera). Where the sound
+/// The M key (Y on a pad) flips the sound switch in every scene (it rides on the main camera). Where the sound
 /// icons are on screen it taps the one showing, so the switch and the icons change exactly as a
 /// finger's tap changes them; elsewhere it flips the switch by the same rule.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class SoundKey : Script
 {
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.M)) return;
+        if (!Input.GetActionDown(InputAction.Sound)) return;
         var icon = ShownIcon();
         if (icon is not null) icon.OnPointerClick();
         else SoundSwitch.Toggle(Store);
