@@ -20,7 +20,7 @@ public sealed class KeyTests
         if (how == "digits")
         {
             var row = new List<GameObject>();
-            cursor.CollectGroup(oyun2_yonetici_script.DirekEtiketi, row);
+            cursor.CollectGroup(oyun2_yonetici_script.DirekEtiketi, row, tappableOnly: false);
             int place = row.Count(p => cursor.ScreenPoint(p).X < cursor.ScreenPoint(target).X);
             b.P.PressKey(Digits[place]);
         }

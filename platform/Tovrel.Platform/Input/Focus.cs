@@ -68,6 +68,8 @@ public sealed class FocusCursor
     private bool _wasShown;
     private bool _fingerDown;
     private bool _lifting;
+    private GameObject? _tapTarget;
+    private Vector2? _lastPoint;
 
     internal FocusCursor(Runtime runtime) => _runtime = runtime;
 
@@ -105,6 +107,8 @@ public sealed class FocusCursor
         Compact();
         Target = null;
         _fingerDown = _lifting = false;
+        _tapTarget = null;
+        _lastPoint = null;
         Hold = CursorHold.WhileHeld;
         MovesByDirections = true;
         Activates = true;
@@ -115,6 +119,7 @@ public sealed class FocusCursor
     public void MoveTo(GameObject target)
     {
         Target = target;
+        _lastPoint = ScreenPoint(target);
         if (_fingerDown) _runtime.Input.SetCursorFinger(null, ScreenPoint(target));
         Moved?.Invoke(target);
     }
@@ -127,10 +132,14 @@ public sealed class FocusCursor
     /// </summary>
     public bool Move(Vector2 direction)
     {
-        var current = Target is { } t && IsAvailable(t.GetComponent<Focusable>()) ? t : null;
+        // An object that cannot be tapped just now (a visited dot, a pole while a ring moves) still
+        // marks where the cursor stands.
+        var current = Target is { IsDestroyed: false, ActiveInHierarchy: true } t ? t : null;
         if (current is null)
         {
-            var first = FirstAvailable();
+            // The object under the cursor went away (linked, merged, the board rebuilt): the
+            // nearest one to where it stood takes its place.
+            var first = (_lastPoint is Vector2 last ? NearestTo(last) : null) ?? FirstAvailable();
             if (first is null) return false;
             MoveTo(first);
             return true;
@@ -225,12 +234,26 @@ public sealed class FocusCursor
         return _runtime.Physics.Pick(p) is { } hit && (hit == collider || IsUnder(hit.GameObject.Transform, go.Transform));
     }
 
-    /// <summary>The tappable objects of one group, in the order they were made, into <paramref name="into"/>.</summary>
-    public void CollectGroup(string group, List<GameObject> into)
+    /// <summary>
+    /// The objects of one group that stand on screen, in the order they were made, into
+    /// <paramref name="into"/>; with <paramref name="tappableOnly"/>, only those a finger could tap now.
+    /// </summary>
+    public void CollectGroup(string group, List<GameObject> into, bool tappableOnly = true)
     {
         into.Clear();
         foreach (var f in _marked)
-            if (f.Group == group && IsAvailable(f)) into.Add(f.GameObject);
+        {
+            if (f.Group != group) continue;
+            if (tappableOnly ? IsAvailable(f) : IsOnScreen(f)) into.Add(f.GameObject);
+        }
+    }
+
+    private bool IsOnScreen(Focusable f)
+    {
+        var go = f.GameObject;
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return false;
+        var p = ScreenPoint(go);
+        return p.X >= 0 && p.Y >= 0 && p.X <= _runtime.ScreenSize.X && p.Y <= _runtime.ScreenSize.Y;
     }
 
     private static bool IsUnder(Transform t, Transform root)
@@ -245,6 +268,27 @@ public sealed class FocusCursor
         _available.Clear();
         foreach (var f in _marked)
             if (IsAvailable(f)) _available.Add(f);
+    }
+
+    /// <summary>The available object nearest to a screen point, one of a group before any other.</summary>
+    private GameObject? NearestTo(Vector2 point)
+    {
+        GameObject? best = null;
+        float bestDistance = float.MaxValue;
+        bool bestGrouped = false;
+        foreach (var f in _marked)
+        {
+            if (!IsAvailable(f)) continue;
+            bool grouped = f.Group is not null;
+            float distance = Vector2.Distance(ScreenPoint(f.GameObject), point);
+            if ((grouped && !bestGrouped) || (grouped == bestGrouped && distance < bestDistance))
+            {
+                best = f.GameObject;
+                bestDistance = distance;
+                bestGrouped = grouped;
+            }
+        }
+        return best;
     }
 
     private GameObject? FirstAvailable()
@@ -270,6 +314,7 @@ public sealed class FocusCursor
             _fingerDown = false;
             return;
         }
+        if (PressTapTarget()) return;
         if (!input.KeysInUse)
         {
             _wasShown = false;
@@ -300,6 +345,12 @@ public sealed class FocusCursor
         }
 
         if (!Activates) return;
+        if (_fingerDown && (Target is null || !IsAvailable(Target.GetComponent<Focusable>())))
+        {
+            // What the finger rested on is gone (a linked pair, a merged chain): the finger lifts.
+            Lift();
+            return;
+        }
         if (input.GetActionDown(InputAction.Activate))
         {
             if (_fingerDown && Hold == CursorHold.Toggle) { Lift(); return; }
@@ -341,19 +392,39 @@ public sealed class FocusCursor
     /// <summary>Replay, next and help: a tap on the object that declares the action, pressed now and lifted next frame.</summary>
     private bool Shortcuts()
     {
-        var input = _runtime.Input;
-        if (_fingerDown || input.PointerHeld) return false;
+        if (_fingerDown || _runtime.Input.PointerHeld) return false;
         for (var action = InputAction.Replay; action <= InputAction.Help; action++)
         {
-            if (!input.GetActionDown(action)) continue;
+            if (!_runtime.Input.GetActionDown(action)) continue;
             foreach (var f in _marked)
-            {
-                if (f.Shortcut != action || !IsAvailable(f)) continue;
-                if (!input.SetCursorFinger(true, ScreenPoint(f.GameObject))) return false;
-                _lifting = true;
-                return true;
-            }
+                if (f.Shortcut == action && IsAvailable(f))
+                {
+                    _tapTarget = f.GameObject;
+                    return PressTapTarget();
+                }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Taps <paramref name="target"/> as a finger would: down on its collider at the cursor's step
+    /// of the next frame, up in the frame after. False when a finger is already down or a tap waits.
+    /// </summary>
+    public bool Tap(GameObject target)
+    {
+        if (_fingerDown || _lifting || _tapTarget is not null || _runtime.Input.PointerHeld) return false;
+        _tapTarget = target;
+        return true;
+    }
+
+    /// <summary>Puts down the finger of a tap asked for since the last frame; true when it went down.</summary>
+    private bool PressTapTarget()
+    {
+        var target = _tapTarget;
+        _tapTarget = null;
+        if (target is null || target.IsDestroyed || _runtime.Input.PointerHeld) return false;
+        if (!_runtime.Input.SetCursorFinger(true, ScreenPoint(target))) return false;
+        _lifting = true;
+        return true;
     }
 }
