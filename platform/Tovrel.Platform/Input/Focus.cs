@@ -338,6 +338,11 @@ public sealed class FocusCursor
             if (input.GetActionDown(InputAction.Down)) direction.Y -= 1;
             if (direction != Vector2.Zero)
             {
+                // A diagonal of the D-pad or the stick: its second direction may have come a frame earlier.
+                if (direction.X == 0 && (input.GetPad(PadButton.Left) || input.GetPad(PadButton.Right)))
+                    direction.X = input.GetPad(PadButton.Left) ? -1 : 1;
+                else if (direction.Y == 0 && (input.GetPad(PadButton.Up) || input.GetPad(PadButton.Down)))
+                    direction.Y = input.GetPad(PadButton.Up) ? 1 : -1;
                 // The first key only shows where the cursor is.
                 if (!shownBefore && Target is not null && IsAvailable(Target.GetComponent<Focusable>())) return;
                 Move(direction);
@@ -345,7 +350,7 @@ public sealed class FocusCursor
         }
 
         if (!Activates) return;
-        if (_fingerDown && (Target is null || !IsAvailable(Target.GetComponent<Focusable>())))
+        if (_fingerDown && Target is null or { IsDestroyed: true })
         {
             // What the finger rested on is gone (a linked pair, a merged chain): the finger lifts.
             Lift();
