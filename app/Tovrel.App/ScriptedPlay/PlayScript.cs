@@ -37,6 +37,8 @@ public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
 public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
 /// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name.</summary>
 public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
+/// <summary>An expected value of a script's field, as <c>field</c> prints it.</summary>
+public sealed record ExpectFieldCommand(int Line, string Object, string Script, string Field, string Expected) : PlayCommand(Line);
 public sealed record ShotCommand(int Line, string Path) : PlayCommand(Line);
 
 /// <summary>Reads the line-based scripted-play language: one command a line, '#' comments, double quotes around names with spaces.</summary>
@@ -129,6 +131,7 @@ public static class PlayScriptParser
                 return new SetCommand(line, w[1], value);
             case "get": Want(1, "get KEY"); return new GetCommand(line, w[1]);
             case "field": Want(3, "field OBJECT SCRIPT FIELD"); return new FieldCommand(line, w[1], w[2], w[3]);
+            case "expectfield": Want(4, "expectfield OBJECT SCRIPT FIELD VALUE"); return new ExpectFieldCommand(line, w[1], w[2], w[3], w[4]);
             case "expect":
                 Want(2, "expect KEY VALUE");
                 if (w[1] != SceneKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))

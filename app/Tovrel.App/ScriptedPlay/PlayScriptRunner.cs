@@ -116,6 +116,11 @@ public sealed class PlayScriptRunner
                 break;
             case GetCommand c: _output.WriteLine($"{c.Key}={Read(c.Key)}"); break;
             case FieldCommand c: _output.WriteLine($"{c.Object}.{c.Script}.{c.Field}={ReadField(c)}"); break;
+            case ExpectFieldCommand c:
+                var value = ReadField(new FieldCommand(c.Line, c.Object, c.Script, c.Field));
+                if (value != c.Expected)
+                    throw new PlayScriptException(c.Line, $"expected {c.Object}.{c.Script}.{c.Field}={c.Expected}, found {value}");
+                break;
             case ExpectCommand c:
                 var actual = Read(c.Key);
                 if (actual != c.Expected)
