@@ -91,6 +91,13 @@ public sealed class FocusCursor
     /// <summary>Whether activating taps the cursor's object (reset to true on every load).</summary>
     public bool Activates { get; set; } = true;
 
+    /// <summary>
+    /// In a scene played by a finger held anywhere (not on one thing), the logical screen point
+    /// where the activate key puts the finger down while nothing is under the cursor (reset to
+    /// null on every load).
+    /// </summary>
+    public Vector2? OpenFingerAt { get; set; }
+
     /// <summary>Called after the cursor moved, with the new object (a list scrolls it into view).</summary>
     public event Action<GameObject>? Moved;
 
@@ -112,6 +119,7 @@ public sealed class FocusCursor
         Hold = CursorHold.WhileHeld;
         MovesByDirections = true;
         Activates = true;
+        OpenFingerAt = null;
         Moved = null;
     }
 
@@ -321,7 +329,7 @@ public sealed class FocusCursor
             if (_fingerDown) Lift();
             return;
         }
-        if (_marked.Count == 0) return;
+        if (_marked.Count == 0 && OpenFingerAt is null) return;
 
         bool shownBefore = _wasShown;
         _wasShown = true;
@@ -350,7 +358,7 @@ public sealed class FocusCursor
         }
 
         if (!Activates) return;
-        if (_fingerDown && Target is null or { IsDestroyed: true })
+        if (_fingerDown && OpenFingerAt is null && Target is null or { IsDestroyed: true })
         {
             // What the finger rested on is gone (a linked pair, a merged chain): the finger lifts.
             Lift();
@@ -361,12 +369,17 @@ public sealed class FocusCursor
             if (_fingerDown && Hold == CursorHold.Toggle) { Lift(); return; }
             if (_fingerDown) return;
             var target = Target is { } t && IsAvailable(t.GetComponent<Focusable>()) ? t : null;
+            if (input.PointerHeld) return;
+            if (target is null && OpenFingerAt is Vector2 open)
+            {
+                if (input.SetCursorFinger(true, open)) _fingerDown = true;
+                return;
+            }
             if (target is null)
             {
                 if (FirstAvailable() is { } first) MoveTo(first);
                 return;
             }
-            if (input.PointerHeld) return;
             if (input.SetCursorFinger(true, ScreenPoint(target))) _fingerDown = true;
         }
         else if (_fingerDown && Hold == CursorHold.WhileHeld && !input.GetAction(InputAction.Activate))
