@@ -10,6 +10,7 @@ using Tovrel.Games.BrickBreaker;
 using Tovrel.Games.StackBall;
 using Tovrel.Games.SymbolCubes;
 using Tovrel.Games.Xo;
+using Tovrel.Desktop;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -52,7 +53,9 @@ public static class AppScenes
     {
         var registry = new SceneRegistry();
         // The hub first, so that it keeps build index 0; then the games in hub order.
-        ShellScenes.Register(registry);
+        if (StartupProbe.Leaves(StartupProbe.Hub)) registry.Register(StartScene, _ => { });
+        else ShellScenes.Register(registry);
+        if (StartupProbe.Leaves(StartupProbe.Scenes)) return registry;
         foreach (var module in Modules) module.Register(registry);
         DemoScene.Register(registry);
         return registry;

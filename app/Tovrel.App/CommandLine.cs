@@ -111,6 +111,7 @@ public static class CommandLine
           expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
           expect @scene NAME   stop with exit code 1 unless scene NAME is showing
           shot FILE            save a screenshot (windowed runs only)
+          shot-window FILE     save the window as shown, with the strip and messages over the game (windowed runs only)
 
         Exit codes: 0 done, 1 failure (no display, store not usable, script failed), 2 bad command line.
         """;
@@ -184,6 +185,13 @@ public static class CommandLine
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail("--data-dir needs a folder");
+                    // Made absolute now, so everything that later opens the folder (the store, the
+                    // screenshot share's file manager) names the same place whatever its working folder.
+                    try { dir = Path.GetFullPath(dir); }
+                    catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+                    {
+                        return Fail($"--data-dir '{Clip(dir)}' is not a usable folder name");
+                    }
                     options = options with { DataDir = dir };
                     break;
                 case "--screenshot":
@@ -227,6 +235,8 @@ public static class CommandLine
             }
         }
 
+        if (options.Frames is int count && count * (double)(options.FrameDuration ?? 1f / 60f) > MaxSimulatedSeconds)
+            return Fail($"--frames is limited to a day of play ({MaxSimulatedSeconds:F0} seconds)");
         if (options.Script is not null && options.Frames is not null) return Fail("--script and --frames cannot be used together");
         if (options.Script is not null && options.Screenshot is not null) return Fail("--script takes its screenshots with 'shot FILE'; drop --screenshot");
         if (options.Headless && options.Script is null && options.Frames is null && options.Screenshot is null)
@@ -318,8 +328,8 @@ public static class CommandLine
         return listed;
     }
 
-    /// <summary>A word echoed back in a message, cut to 40 characters so a huge argument is not printed whole.</summary>
-    public static string Clip(string word) => word.Length <= 40 ? word : word[..40] + "…";
+    /// <summary>A word echoed back in a message: cut to 40 characters, control characters escaped (see <see cref="Platform.Echo.Clip"/>).</summary>
+    public static string Clip(string word) => Platform.Echo.Clip(word);
 
     private static CommandLineOptions Fail(string message) => new() { Error = message };
 }

@@ -85,9 +85,9 @@ public static class Program
         if (options.Script is not null)
         {
             string? text;
-            if (options.Script != "-" && Directory.Exists(options.Script))
+            if (options.Script != "-" && ScriptFileProblem(options.Script) is { } problem)
             {
-                errors.WriteLine($"tovrel: the script {options.Script} is a folder, not a file");
+                errors.WriteLine($"tovrel: the script {Echo.Path(options.Script)} {problem}");
                 return 1;
             }
             try
@@ -101,7 +101,7 @@ public static class Program
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                errors.WriteLine($"tovrel: cannot read the script {options.Script}: {e.Message}");
+                errors.WriteLine($"tovrel: cannot read the script {Echo.Path(options.Script)}: {Echo.Clip(e.Message, 200)}");
                 return 1;
             }
             if (text is null)
@@ -145,7 +145,9 @@ public static class Program
         // A window opens while the scenes are put together and the store is read, on other
         // threads; the store's errors still end the run, with exit code 1, before any play begins.
         var building = Task.Run(AppScenes.Build);
-        var opening = Task.Run(() => SqliteProgressStore.Open(dataDir, log));
+        var opening = Desktop.StartupProbe.Leaves(Desktop.StartupProbe.Store)
+            ? Task.FromCanceled<SqliteProgressStore>(new CancellationToken(true))
+            : Task.Run(() => SqliteProgressStore.Open(dataDir, log));
         if (options.Headless && !StoreOpened(opening, errors)) return 1;
 
         try
@@ -191,7 +193,23 @@ public static class Program
         }
     }
 
-    private static string ScriptName(string path) => path == "-" ? "standard input" : path;
+    private static string ScriptName(string path) => path == "-" ? "standard input" : Echo.Path(path);
+
+    /// <summary>
+    /// Why a script path cannot be read as a file, before it is opened: a named pipe or a device
+    /// would block start-up or never end. Null for a regular file (or one that is missing, which the read reports).
+    /// </summary>
+    private static string? ScriptFileProblem(string path)
+    {
+        var status = FileStatus.Of(path);
+        return status.Kind switch
+        {
+            FileKind.Directory => "is a folder, not a file",
+            FileKind.Special => "is " + status.Problem,
+            FileKind.Unreadable => "cannot be read: " + status.Problem,
+            _ => null,
+        };
+    }
 
     /// <summary>The whole text, or null when it runs past the script size limit (so an endless device is not read to the end).</summary>
     private static string? ReadBounded(TextReader reader)
@@ -226,7 +244,7 @@ public static class Program
             var runtime = new Runtime(new RuntimeOptions
             {
                 Scenes = Registry?.GetAwaiter().GetResult() ?? AppScenes.Build(),
-                Store = Store,
+                Store = Desktop.StartupProbe.Leaves(Desktop.StartupProbe.Store) ? new MemoryProgressStore() : Store,
                 Log = Log,
                 Device = device,
                 Audio = audio,
@@ -244,7 +262,11 @@ public static class Program
     }
 
     /// <summary>A seed from the operating system's entropy, for a player's run.</summary>
-    internal static int SystemEntropy() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MaxValue);
+    /// <remarks>
+    /// The shared generator is seeded from the system's entropy by the runtime itself; the
+    /// cryptography classes would load OpenSSL for it, 3.7 MiB and a few milliseconds of start-up.
+    /// </remarks>
+    internal static int SystemEntropy() => Random.Shared.Next();
 
     /// <summary>Checked through the window backend but without loading its native library.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -22,6 +22,8 @@ internal static class WindowedApp
             try { window.SaveScreenshot(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { runtime.Log.Write($"screenshot {path} failed: {e.Message}"); }
         }
+
+        public void CaptureWindow(string path) => window.SaveWindowPicture(path);
     }
 
     public static int Run(Program.RunSettings run)
@@ -32,7 +34,7 @@ internal static class WindowedApp
         RaylibAudio.QuietLibrary();
         var preparing = Task.Run(() =>
         {
-            var audio = new RaylibAudio();
+            var audio = StartupProbe.Leaves(StartupProbe.Audio) ? null : new RaylibAudio();
             var device = new DesktopDevice(run.DataDir, run.Log);
             var clipboard = new RaylibClipboard();
             var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
@@ -42,7 +44,16 @@ internal static class WindowedApp
         });
         JitWarmUp.Start(typeof(Shell.ShellScenes).Assembly, typeof(Runtime).Assembly, typeof(DesktopWindow).Assembly);
         using var window = new DesktopWindow(unthrottled: batch, supersampling: run.Options.FrameScale);
-        var (runtime, device, audio) = preparing.GetAwaiter().GetResult();
+        Runtime runtime;
+        DesktopDevice device;
+        RaylibAudio? audio;
+        try { (runtime, device, audio) = preparing.GetAwaiter().GetResult(); }
+        catch (ProgressStoreException e) when (!batch)
+        {
+            // Launched from a menu there is no terminal to read the reason in: the window says it.
+            window.ShowMessage(e.Message);
+            throw;
+        }
         using var sound = audio;
         window.Attach(runtime, device, audio);
         window.SetIcon(Shell.AppIcon.Sprite);
@@ -66,7 +77,13 @@ internal static class WindowedApp
                 }
             }
         }
-        else window.RunInteractive();
+        else
+        {
+            window.RunInteractive();
+            if (runtime.Store is IProgressSaving saving && !saving.RetryPendingWrites())
+                window.ShowMessage($"Progress could not be saved ({saving.SaveProblem}). " +
+                                   $"{saving.PendingKeys.Count} change{(saving.PendingKeys.Count == 1 ? "" : "s")} made since saving stopped will be lost.");
+        }
 
         if (run.Options.Stats)
         {
@@ -79,7 +96,9 @@ internal static class WindowedApp
                                      $"{times.AllocatedAfterWarmUp:N0} bytes allocated on {times.FramesAllocatingAfterWarmUp} of them");
             }
             run.Errors.WriteLine($"frame drawn at {window.BaseSupersampling}x the logical size ({window.RendererName ?? "renderer unknown"})");
+            run.Errors.WriteLine($"text glyphs loaded: {window.GlyphsLoaded}{(window.UsesBuiltInFont ? " (the built-in font)" : "")}");
             Program.WriteStats(run.Errors, null);
+            StartupProbe.Report(run.Errors);
         }
         return code;
     }

@@ -90,7 +90,7 @@ public sealed class BricksBreaker_Konrol_1 : Script
         if (!tf || FindWithTag(BricksBreaker_PlayPs.HolderTag) is not null) return;
         Find(BricksBreaker_BallSpawner.ObjectName)?.GetComponent<BricksBreaker_BallSpawner>()?.ResetBalls();
         tf = false;
-        int level = Store.GetInt(LapRule.LevelKey, 1) + 1;
+        int level = LevelCounter.Next(Store.GetInt(LapRule.LevelKey, 1));
         Store.SetInt(LapRule.LevelKey, level);
         BrickSounds.Play(this, BrickSounds.LevelComplete);
         if (level % RatingEvery == 0) Invoke(nameof(uygulama_begenme_ac), NextSceneDelay);

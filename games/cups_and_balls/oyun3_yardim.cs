@@ -13,9 +13,12 @@ public sealed class oyun3_yardim : Script
 
     public override void OnPointerClick()
     {
+        var yonetici = Find(oyun3yonetici.NesneAdi)?.GetComponent<oyun3yonetici>();
+        // Once the winning drop is on its way the level completes by itself: no gold is taken.
+        if (yonetici is not null && yonetici.WinningMoveMade()) return;
         if (!Wallet.TrySpend(Store, Fiyat)) return;
         GoldLabel.Show(Runtime, Store.GetInt(ProgressKeys.Wallet));
-        Find(oyun3yonetici.NesneAdi)?.GetComponent<oyun3yonetici>()?.yardim();
+        yonetici?.yardim();
         SceneFurniture.SetShown(GameObject, false);
     }
 }

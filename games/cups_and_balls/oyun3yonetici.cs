@@ -262,6 +262,8 @@ public sealed class oyun3yonetici : Script
     /// </summary>
     private int RowFor(int level)
     {
+        // A counter below 1 (never written by the game) plays the first row rather than an empty board.
+        if (level < 1) return 1;
         if (level < CupLevels.FirstRandomLevel) return level;
         var random = new GameRandom(unchecked((int)LocalNow.Ticks));
         int previous = PlayedRow;
@@ -605,6 +607,22 @@ public sealed class oyun3yonetici : Script
     {
         _help = tfk ? 1 : 0;
         Store.SetInt(_helpKey, _help);
+    }
+
+    /// <summary>
+    /// Whether the level is won on the table: every colour fills a cup, counting a ball whose drop
+    /// has been chosen but which is still on its way down. The extra cup is no help any more then.
+    /// </summary>
+    public bool WinningMoveMade()
+    {
+        int full = 0;
+        for (int c = 0; c < 2 * sayi_bardak_satir; c++)
+        {
+            if (bardak_tamam[c]) { full++; continue; }
+            int v = topyerleri_deger[c, 0];
+            if (v > 0 && topyerleri_deger[c, 1] == v && topyerleri_deger[c, 2] == v && topyerleri_deger[c, 3] == v) full++;
+        }
+        return sayi_topsayisi > 0 && full >= sayi_topsayisi / 4;
     }
 
     /// <summary>Brings in the extra cup: cup 0 enters at the top left and the top row moves over the bottom row's columns.</summary>

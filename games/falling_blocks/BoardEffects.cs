@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tovrel.Platform;
 using Tovrel.Shell;
@@ -6,9 +7,10 @@ namespace Tovrel.Games.FallingBlocks;
 
 /// <summary>
 /// What the board's events look and sound like: a tick when a piece locks, a chime and a fading
-/// flash over each cleared row, and a low tone with a flash over the well when the board is
-/// wiped. Sounds go through the effect player "sesler", so they follow the sound switch.
-/// Lives on "Board"; its flashes are children of the board, placed in cell units.
+/// flash over each cleared row, "Board full" over a stack that has reached the top, and a low
+/// tone with a flash over the well when the board is wiped; and the rows-cleared count and the
+/// best beside the preview. Sounds go through the effect player "sesler", so they follow the
+/// sound switch. Lives on "Board"; its flashes are children of the board, placed in cell units.
 /// </summary>
 public sealed class BoardEffects : Script
 {
@@ -19,6 +21,11 @@ public sealed class BoardEffects : Script
     /// <summary>Bars one row tall across the playfield; one per row a lock can clear.</summary>
     public SpriteRenderer[] rowFlashes = [];
     public SpriteRenderer? wipeFlash;
+    /// <summary>The rows cleared since the last wipe, and the most ever.</summary>
+    public TextLabel? linesLabel;
+    public TextLabel? bestLabel;
+    /// <summary>"Board full", shown from a blocked spawn until the wipe.</summary>
+    public GameObject? boardFullBanner;
 
     private float[] _rowAge = [];
     private float _wipeAge = float.PositiveInfinity;
@@ -30,6 +37,18 @@ public sealed class BoardEffects : Script
         Array.Fill(_rowAge, float.PositiveInfinity);
         foreach (var flash in rowFlashes) flash.Enabled = false;
         if (wipeFlash is not null) wipeFlash.Enabled = false;
+        if (boardFullBanner is not null) SceneFurniture.SetVisible(boardFullBanner, false);
+    }
+
+    public void ShowLines(int lines, int best)
+    {
+        if (linesLabel is not null) linesLabel.Text = lines.ToString(CultureInfo.InvariantCulture);
+        if (bestLabel is not null) bestLabel.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void BoardFull()
+    {
+        if (boardFullBanner is not null) SceneFurniture.SetVisible(boardFullBanner, true);
     }
 
     public void Locked() => sesler?.ses1cal();
@@ -55,6 +74,7 @@ public sealed class BoardEffects : Script
 
     public void Wiped()
     {
+        if (boardFullBanner is not null) SceneFurniture.SetVisible(boardFullBanner, false);
         sesler?.ses4cal();
         if (wipeFlash is null) return;
         _wipeAge = 0;

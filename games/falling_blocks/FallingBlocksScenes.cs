@@ -24,6 +24,9 @@ public static class FallingBlocksScenes
     public const string RotateRightName = "cevir2_butonu";
     public const string HardDropName = "asagi_getir_butonu";
     public const string SoftDropName = "asagi_hizlan_butonu";
+    public const string LinesLabelName = "satir_sayisi";
+    public const string BestLabelName = "en_iyi_satir";
+    public const string BoardFullName = "tahta_doldu";
 
     /// <summary>World units per cell: 20 rows, the preview above them and the button row fit the portrait screen.</summary>
     public const float CellSize = 0.3f;
@@ -88,12 +91,35 @@ public static class FallingBlocksScenes
         wipe.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
         var wipeFlash = wipe.AddComponent<SpriteRenderer>(s => { s.Sprite = TetrisArt.WipeFlash(boardSize); s.SortingOrder = 15; });
 
+        // Beside the preview, mirroring "NEXT": the rows cleared in this game and the best.
+        float previewY = BoardOrigin.Y + 13 * CellSize;
+        var heading = SceneFurniture.AddText(rt, "satir_basligi", "LINES", new Vector3(1.2f, previewY + 0.31f, 0), Theme.SmallSize,
+            Theme.TextMuted, bold: true, sortingOrder: 50);
+        var lines = SceneFurniture.AddText(rt, LinesLabelName, "0", new Vector3(1.2f, previewY - 0.03f, 0), Theme.TitleSize,
+            Theme.Text, bold: true, sortingOrder: 50);
+        var best = SceneFurniture.AddText(rt, BestLabelName, "", new Vector3(1.2f, previewY - 0.37f, 0), Theme.SmallSize,
+            Theme.Accent, bold: true, sortingOrder: 50);
+        foreach (var label in new[] { heading, lines, best })
+        {
+            label.Alignment = TextAlignment.Left;
+            label.MaxWidth = 1.45f;
+        }
+
+        var boardFull = rt.Create(BoardFullName);
+        boardFull.Transform.LocalPosition = BoardOrigin + new Vector3(0, 0, -0.5f);
+        boardFull.AddComponent<SpriteRenderer>(s => { s.Sprite = TetrisArt.BoardFullCard; s.SortingOrder = 60; });
+        SceneFurniture.AddText(rt, "tahta_doldu_yazisi", "Board full", new Vector3(0, 0, -0.01f), Theme.HeadingSize, Theme.Text,
+            bold: true, sortingOrder: 61, boardFull.Transform);
+
         var sounds = SceneFurniture.AddEffectPlayer(rt, LockSound, LineSound, LinesSound, WipeSound);
         var effects = board.AddComponent<BoardEffects>(e =>
         {
             e.sesler = sounds.GetComponent<oyun2sesler_script>();
             e.rowFlashes = rowFlashes;
             e.wipeFlash = wipeFlash;
+            e.linesLabel = lines;
+            e.bestLabel = best;
+            e.boardFullBanner = boardFull;
         });
         var piece = board.AddComponent<tetris_Piece>();
         var boardScript = board.AddComponent<tetris_Board>(b =>

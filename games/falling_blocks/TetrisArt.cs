@@ -59,6 +59,10 @@ internal static class TetrisArt
         new RectPart(Vector2.Zero, new Vector2(6.8f, 3.3f), 0.6f, Theme.CardEdge),
         new RectPart(Vector2.Zero, new Vector2(6.4f, 2.9f), 0.4f, Well));
 
+    /// <summary>The card "Board full" stands on, over the middle of the well (world units).</summary>
+    public static Sprite BoardFullCard { get; } = Theme.RoundedBox("board-full", new Vector2(2.6f, 0.9f), 0.3f,
+        Theme.PanelFill, Theme.Coral, shadow: true);
+
     /// <summary>A bar one row tall across the playfield, flashed over a cleared row.</summary>
     public static Sprite RowFlash(int width) => new("row-flash",
         new RectPart(Vector2.Zero, new Vector2(width + 0.3f, 1.3f), 0.5f, Color.White.WithAlpha(0.35f)),

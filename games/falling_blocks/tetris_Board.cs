@@ -1,4 +1,5 @@
 using Tovrel.Platform;
+using Tovrel.Shell;
 
 namespace Tovrel.Games.FallingBlocks;
 
@@ -6,10 +7,16 @@ namespace Tovrel.Games.FallingBlocks;
 /// The board on "Board": owns the tile layer that holds the locked blocks, the falling piece and
 /// the preview; spawns pieces from the preview, clears full rows and wipes itself when a new
 /// piece has no room. The playfield is <see cref="boardSize"/> cells centred on the layer's origin.
+/// It also counts the rows cleared since the last wipe and keeps the most under
+/// <see cref="ProgressKeys.FallingBlocksBestLines"/>; when the board is full, play stands still
+/// for <see cref="BoardFullSeconds"/> with the stack in view (and "Board full" over it) before the
+/// wipe, and then goes on as it always has.
 /// </summary>
 public sealed class tetris_Board : Script
 {
     public const string ObjectName = "Board";
+    /// <summary>How long a full board stays in view before it is wiped.</summary>
+    public const float BoardFullSeconds = 1.2f;
 
     public Tilemap? tilemap;
     public tetris_Piece? activePiece;
@@ -19,6 +26,13 @@ public sealed class tetris_Board : Script
     public Vector3Int spawnPosition = new(-1, 8, 0);
     public Vector3Int previewPosition = new(-1, 12, 0);
     public int ssayi;
+
+    /// <summary>Rows cleared since the board was last wiped.</summary>
+    public int linesCleared;
+    /// <summary>The most rows cleared between two wipes, as stored.</summary>
+    public int bestLines;
+    /// <summary>True from a blocked spawn until the wipe, while play stands still.</summary>
+    public bool boardFull;
 
     /// <summary>Sounds and flashes for locks, cleared rows and wipes; the rules run the same without it.</summary>
     public BoardEffects? effects;
@@ -38,6 +52,8 @@ public sealed class tetris_Board : Script
 
     public override void Start()
     {
+        bestLines = BestScore.Read(Store, ProgressKeys.FallingBlocksBestLines);
+        effects?.ShowLines(linesCleared, bestLines);
         SetNextPiece();
         SpawnPiece();
     }
@@ -55,16 +71,49 @@ public sealed class tetris_Board : Script
     {
         var piece = activePiece!;
         piece.Initialize(this, spawnPosition, nextPiece!.data);
-        if (IsValidPosition(piece, spawnPosition)) Set(piece);
-        else GameOver();
+        if (!IsValidPosition(piece, spawnPosition))
+        {
+            StandStill();
+            return;
+        }
+        Set(piece);
         SetNextPiece();
     }
 
-    /// <summary>The new piece has no room: the whole layer is emptied (the preview too) and play goes on.</summary>
+    /// <summary>
+    /// The new piece has no room: the falling piece stops ticking, the full board stays in view
+    /// for <see cref="BoardFullSeconds"/>, and then <see cref="WipeAndGoOn"/> finishes the spawn.
+    /// </summary>
+    private void StandStill()
+    {
+        boardFull = true;
+        activePiece!.Enabled = false;
+        effects?.BoardFull();
+        Invoke(nameof(WipeAndGoOn), BoardFullSeconds);
+    }
+
+    /// <summary>
+    /// The rest of the blocked spawn: the wipe, the new preview, and the piece at the spawn position
+    /// on the empty board with its timers started afresh and nothing pressed while it stood still.
+    /// </summary>
+    public void WipeAndGoOn()
+    {
+        boardFull = false;
+        GameOver();
+        SetNextPiece();
+        var piece = activePiece!;
+        piece.Initialize(this, spawnPosition, piece.data);
+        piece.ClearRequests();
+        piece.Enabled = true;
+    }
+
+    /// <summary>The whole layer is emptied (the preview too), the count starts again, and play goes on.</summary>
     public void GameOver()
     {
         tilemap!.ClearAllTiles();
+        linesCleared = 0;
         effects?.Wiped();
+        effects?.ShowLines(linesCleared, bestLines);
     }
 
     public void Set(tetris_Piece piece)
@@ -112,7 +161,11 @@ public sealed class tetris_Board : Script
                 row++;
             }
         }
-        if (cleared > 0) effects?.LinesCleared(cleared);
+        if (cleared == 0) return;
+        effects?.LinesCleared(cleared);
+        linesCleared = LevelCounter.Add(linesCleared, cleared);
+        if (linesCleared > bestLines) bestLines = BestScore.Offer(Store, ProgressKeys.FallingBlocksBestLines, linesCleared);
+        effects?.ShowLines(linesCleared, bestLines);
     }
 
     public bool IsLineFull(int row)

@@ -46,6 +46,9 @@ public sealed class tetris_Piece : Script
         for (int i = 0; i < cells.Length; i++) cells[i] = data.cells[i];
     }
 
+    /// <summary>Drops every pending request: those pressed while play stood still.</summary>
+    public void ClearRequests() => sag_ilerle = sol_ilerle = asagi_hizlan = cevir1 = cevir2 = asagi_getir = false;
+
     public override void Update()
     {
         var b = board;

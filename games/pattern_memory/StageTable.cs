@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tovrel.Games.Common;
+using Tovrel.Games.MemoryCommon;
 
 namespace Tovrel.Games.PatternMemory;
 
@@ -15,10 +16,8 @@ public readonly record struct GridGeometry(int Squares, int Rows, int Columns, f
 /// and the grid geometry by square count. Each table row covers a bracket of levels; the last is
 /// open-ended (see <see cref="LevelBrackets"/>).
 /// </summary>
-public sealed class StageTable
+public sealed class StageTable : MemoryStageTable<StageParameters>
 {
-    public const int StageCount = 3;
-
     /// <summary>The grid of every square count a stage may use.</summary>
     public static IReadOnlyList<GridGeometry> Grids { get; } =
     [
@@ -35,79 +34,38 @@ public sealed class StageTable
     /// <summary>The most squares a grid has: the length of the manager's pattern.</summary>
     public const int MaxSquares = 42;
 
+    private static readonly Dictionary<int, GridGeometry> GridsBySquares = Grids.ToDictionary(g => g.Squares);
     private static readonly Lazy<StageTable> GameTable = new(LoadEmbedded);
 
-    private readonly LevelBrackets[] _stages;
-
-    private StageTable(LevelBrackets[] stages) => _stages = stages;
+    private StageTable(StageBrackets stages) : base(stages) { }
 
     /// <summary>The game's own tables, read from the embedded files on first use.</summary>
     public static StageTable Game => GameTable.Value;
 
     /// <summary>The grid of <paramref name="squares"/> squares; throws for a count no grid has.</summary>
-    public static GridGeometry GridFor(int squares)
-    {
-        foreach (var g in Grids)
-            if (g.Squares == squares) return g;
-        throw new ArgumentOutOfRangeException(nameof(squares), squares, "no grid has this many squares");
-    }
+    public static GridGeometry GridFor(int squares) =>
+        GridsBySquares.TryGetValue(squares, out var grid)
+            ? grid
+            : throw new ArgumentOutOfRangeException(nameof(squares), squares, "no grid has this many squares");
 
-    /// <summary>Stage <paramref name="stage"/> (1 to 3; held to that range) of level <paramref name="level"/>.</summary>
-    public StageParameters For(int stage, int level)
-    {
-        var row = _stages[Math.Clamp(stage, 1, StageCount) - 1].For(level);
-        return Read(row.Fields);
-    }
+    protected override StageParameters ReadStage(IReadOnlyList<string> fields) => Read(fields);
 
-    /// <summary>The first level from which every stage plays its open-ended last row.</summary>
-    public int LastDistinctLevel => _stages.Max(s => s.LastFirst);
-
-    /// <summary>
-    /// Writes, for each level from 1 to <see cref="LastDistinctLevel"/> (which stands for itself
-    /// and every level after it), the three stages as "N K T", stage 1 first:
-    /// <c>1\t4 2 5 | 9 2 5 | 16 3 5</c>.
-    /// </summary>
-    public void Write(TextWriter output)
-    {
-        var rows = new List<(int, string)>();
-        var line = new StringBuilder();
-        for (int level = 1; level <= LastDistinctLevel; level++)
-        {
-            line.Clear();
-            for (int stage = 1; stage <= StageCount; stage++)
-            {
-                if (stage > 1) line.Append(" | ");
-                var p = For(stage, level);
-                line.Append(p.Squares.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                    .Append(p.Coloured.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                    .Append(p.ViewingCounter.ToString(CultureInfo.InvariantCulture));
-            }
-            rows.Add((level, line.ToString()));
-        }
-        LevelRows.Write(output, rows);
-    }
+    /// <summary>A stage as "N K T"; a level's line reads <c>1\t4 2 5 | 9 2 5 | 16 3 5</c>.</summary>
+    protected override void WriteStage(StringBuilder line, StageParameters p) =>
+        line.Append(p.Squares.ToString(CultureInfo.InvariantCulture)).Append(' ')
+            .Append(p.Coloured.ToString(CultureInfo.InvariantCulture)).Append(' ')
+            .Append(p.ViewingCounter.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Reads the three tables, refusing a row the game could not play.</summary>
     /// <exception cref="FormatException">A row is malformed, names a square count no grid has, more coloured squares than squares, or a viewing counter that is not positive.</exception>
-    public static StageTable Parse(string stage1, string stage2, string stage3)
-    {
-        string[] texts = [stage1, stage2, stage3];
-        var stages = new LevelBrackets[StageCount];
-        for (int s = 0; s < StageCount; s++)
+    public static StageTable Parse(string stage1, string stage2, string stage3) =>
+        new(StageBrackets.Parse([stage1, stage2, stage3], 3, "N K T", (where, fields) =>
         {
-            string what = "stage " + (s + 1).ToString(CultureInfo.InvariantCulture);
-            stages[s] = LevelBrackets.Parse(texts[s], what);
-            foreach (var row in stages[s].Rows)
-            {
-                if (row.Fields.Count != 3) throw new FormatException($"{what}, row {row.First}: expected 'N K T' after the range");
-                var p = Read(row.Fields);
-                if (!Grids.Any(g => g.Squares == p.Squares)) throw new FormatException($"{what}, row {row.First}: no grid has {p.Squares} squares");
-                if (p.Coloured < 1 || p.Coloured >= p.Squares) throw new FormatException($"{what}, row {row.First}: {p.Coloured} coloured of {p.Squares} squares");
-                if (!(p.ViewingCounter > 0)) throw new FormatException($"{what}, row {row.First}: the viewing counter must be above 0");
-            }
-        }
-        return new StageTable(stages);
-    }
+            var p = Read(fields);
+            if (!GridsBySquares.ContainsKey(p.Squares)) throw new FormatException($"{where}: no grid has {p.Squares} squares");
+            if (p.Coloured < 1 || p.Coloured >= p.Squares) throw new FormatException($"{where}: {p.Coloured} coloured of {p.Squares} squares");
+            if (!(p.ViewingCounter > 0)) throw new FormatException($"{where}: the viewing counter must be above 0");
+        }));
 
     private static StageParameters Read(IReadOnlyList<string> f) => new(
         int.Parse(f[0], NumberStyles.None, CultureInfo.InvariantCulture),
@@ -116,8 +74,7 @@ public sealed class StageTable
 
     private static StageTable LoadEmbedded()
     {
-        var assembly = typeof(StageTable).Assembly;
-        string Text(int stage) => LevelRows.ReadEmbedded(assembly, $"Tovrel.Games.PatternMemory.stage{stage}.txt");
-        return Parse(Text(1), Text(2), Text(3));
+        var texts = StageBrackets.ReadEmbedded(typeof(StageTable).Assembly, "Tovrel.Games.PatternMemory");
+        return Parse(texts[0], texts[1], texts[2]);
     }
 }

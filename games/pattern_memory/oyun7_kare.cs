@@ -1,33 +1,21 @@
 using System.Numerics;
-using Tovrel.Platform;
-using Tovrel.Shell;
+using Tovrel.Games.MemoryCommon;
 
 namespace Tovrel.Games.PatternMemory;
 
 /// <summary>
 /// A square of the grid, on the first child of a copy of the square template. Its collider is
-/// on only while the player answers; it takes one tap (<see cref="tf"/>): a coloured square
-/// lights up and counts, a plain one fails the level.
+/// on only while the player answers; it takes one tap (<see cref="MemoryTile{TManager}.tf"/>): a
+/// coloured square lights up and counts, a plain one fails the level.
 /// </summary>
-public sealed class oyun7_kare : Script
+public sealed class oyun7_kare : MemoryTile<oyun7_yonetici>
 {
     /// <summary>1 if the square was coloured, 0 if not.</summary>
     public byte sayi;
-    /// <summary>True until the square's tap.</summary>
-    public bool tf = true;
 
-    public oyun7_yonetici? yonetici;
-
-    public override void Start() =>
-        yonetici ??= Find(oyun7_yonetici.NesneAdi)?.GetComponent<oyun7_yonetici>();
-
-    public override void OnPointerDown()
+    protected override void Tapped(oyun7_yonetici y)
     {
-        var y = yonetici;
-        if (!tf || y is null) return;
-        tf = false;
         var here = Transform.Position + new Vector3(0, 0, oyun7_yonetici.IsaretOnde);
-
         if (sayi == 1)
         {
             GetComponent<PaintedTile>()?.Paint(y.mat_aktif);

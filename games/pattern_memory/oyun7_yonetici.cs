@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tovrel.Games.Common;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -14,28 +14,17 @@ namespace Tovrel.Games.PatternMemory;
 /// the level: 5 gold, the next level saved, the rating cadence. Scene references are assigned by
 /// the scene builder before the creation step.
 /// </summary>
-public sealed class oyun7_yonetici : Script
+public sealed class oyun7_yonetici : MemoryManager
 {
-    public const string NesneAdi = "yonetici";
     public const string KareEtiketi = "tag_oyun7_kare";
-    public const string EvetIsareti = "oyun7yes";
-    public const string HayirIsareti = "oyun7no";
-    public const string LevelIsaretiOnEki = "levelisaret";
-    public const string LevelSonuPaneli = "levelsonu";
-    public const string HataPaneli = "levelhata";
     public const string DevamA = "next_oyun7_a";
     public const string DevamB = "next_oyun7_b";
-    public const string LevelYazisi = "TextLevelSeviyesi";
-    public const string HataLevelYazisi = "texthataLevelno";
-    public const string AltinYazisi = "Text_toplamaltin";
 
     public static readonly Vector3 IsaretParkYeri = new(-100, -200, 0);
-    public static readonly Vector3 PanelParkYeri = new(-100, -100, -100);
     public static readonly Vector3 PanelGosterYeri = Vector3.Zero;
     public static readonly Vector3 BegenPaylasParkYeri = new(50, 50, -51);
     /// <summary>The right and wrong markers stand this far in front of their square.</summary>
     public const float IsaretOnde = -0.4f;
-    public const int LevelOdulu = 5;
 
     // Delays of the stage and level flow, in seconds of game time.
     public const float CikisGecikmesi = 1f;
@@ -45,13 +34,9 @@ public sealed class oyun7_yonetici : Script
     public const float KareSilmeGecikmesi = 2.5f;
     public const float DevamGosterGecikmesi = 1.5f;
 
-    public int level_no;
     /// <summary>0 before a level's first stage; 1, 2 or 3 while that stage is played.</summary>
     public byte levelasamasi;
     public GameObject nesne_kare = null!;
-    public Material mat_aktif = null!;
-    public Material mat_pasif = null!;
-    public ParticleEffect particle_system_nextlevel = null!;
     public byte[] dizi = new byte[StageTable.MaxSquares];
     public byte satir;
     public byte sutun;
@@ -64,15 +49,10 @@ public sealed class oyun7_yonetici : Script
     public StageTable StageTable = StageTable.Game;
     /// <summary>The viewing counter the current stage started from, for the time bar.</summary>
     public float ViewingStart = 1;
-    /// <summary>The hint line under the grid, and the time bar's fill (scaled from its left end).</summary>
-    public TextLabel? Hint;
-    public Transform? ViewingBar;
-    public float ViewingBarWidth = 1;
 
     private GridGeometry _grid;
     private readonly List<GameObject> _squares = new();
     private readonly List<GameObject> _found = new();
-    private Func<int, int, int>? _range;
 
     public override void Start()
     {
@@ -85,9 +65,7 @@ public sealed class oyun7_yonetici : Script
     public void leveliHazirla()
     {
         // 1. level labels
-        string label = "Level :" + level_no.ToString(CultureInfo.InvariantCulture);
-        SetText(LevelYazisi, label);
-        SetText(HataLevelYazisi, label);
+        WriteLevelLabels();
 
         // 2. panels, markers and buttons away; the celebration stopped
         Park(LevelSonuPaneli, PanelParkYeri);
@@ -101,10 +79,7 @@ public sealed class oyun7_yonetici : Script
         particle_system_nextlevel.Clear();
 
         // 3. the stage counter; a level's first stage unlights the stage markers
-        int s = levelasamasi;
-        levelasamasi = (byte)(s + 1);
-        if (s == 0)
-            for (int i = 1; i <= StageTable.StageCount; i++) PaintMarker(i, mat_pasif);
+        int s = RaiseStage(ref levelasamasi);
 
         // 4. the stage's parameters and grid
         var p = StageTable.For(s + 1, level_no);
@@ -120,9 +95,7 @@ public sealed class oyun7_yonetici : Script
         if (Find(HayirIsareti) is { } no) no.Transform.LocalScale = markerScale;
 
         // 5. the pattern, shuffled after reseeding with the clock's millisecond
-        Random.InitState(LocalNow.Millisecond);
-        _range ??= Random.Range;
-        PatternShuffle.Lay(dizi, kutusayisi, renkliKutusayisi, _range);
+        LayPattern(dizi, kutusayisi, renkliKutusayisi);
 
         // 6. the squares, row by row, untappable while the pattern shows
         string entry = "animb" + kutusayisi.ToString(CultureInfo.InvariantCulture);
@@ -149,7 +122,7 @@ public sealed class oyun7_yonetici : Script
         // 7. the viewing counter runs
         tf_zaman = true;
         SetHint("Remember the coloured squares");
-        ShowViewingTime(1);
+        ShowTimeLeft(1);
     }
 
     /// <summary>The viewing counter: 0.1 a physics tick; below 0 the pattern is hidden and the squares take taps.</summary>
@@ -157,7 +130,7 @@ public sealed class oyun7_yonetici : Script
     {
         if (!tf_zaman) return;
         zaman -= 0.1f;
-        ShowViewingTime(zaman / ViewingStart);
+        ShowTimeLeft(zaman / ViewingStart);
         if (zaman >= 0) return;
         tf_zaman = false;
         foreach (var square in Squares())
@@ -166,7 +139,7 @@ public sealed class oyun7_yonetici : Script
             child.GetComponent<PaintedTile>()?.Paint(mat_pasif);
             SetCollider(child, true);
         }
-        ShowViewingTime(0);
+        ShowTimeLeft(0);
         SetHint("Tap the squares that were coloured");
     }
 
@@ -231,20 +204,6 @@ public sealed class oyun7_yonetici : Script
         RatingCadence.Apply(this, level_no);
     }
 
-    /// <summary>The level counter moves on: <see cref="level_no"/> + 1, saved at once.</summary>
-    public void levelno_kaydet()
-    {
-        level_no = LevelCounter.Next(level_no);
-        LevelCounter.Save(this, level_no);
-    }
-
-    /// <summary>The level reward: 5 gold into an existing wallet, shown after a space on "Text_toplamaltin".</summary>
-    public void yenialtinkaydet_yaz()
-    {
-        if (!Wallet.Add(Store, LevelOdulu)) return;
-        SetText(AltinYazisi, " " + Store.GetInt(ProgressKeys.Wallet).ToString(CultureInfo.InvariantCulture));
-    }
-
     // ------------------------------------------------------------------ helpers
 
     /// <summary>Every square's collider off: after the stage's last right tap or a wrong one.</summary>
@@ -252,9 +211,6 @@ public sealed class oyun7_yonetici : Script
     {
         foreach (var square in Squares()) SetCollider(square.Transform.GetChild(0).GameObject, false);
     }
-
-    /// <summary>The effect player "sesler", when the scene has one.</summary>
-    public oyun2sesler_script? Effects() => Find(oyun2sesler_script.ObjectName)?.GetComponent<oyun2sesler_script>();
 
     public void NextStage()
     {
@@ -277,33 +233,6 @@ public sealed class oyun7_yonetici : Script
 
     public static string SquareName(int row, int column) =>
         "kare" + row.ToString(CultureInfo.InvariantCulture) + "xx" + column.ToString(CultureInfo.InvariantCulture);
-
-    private void PaintMarker(int stage, Material material) =>
-        Find(LevelIsaretiOnEki + stage.ToString(CultureInfo.InvariantCulture))?.GetComponent<PaintedTile>()?.Paint(material);
-
-    private void Park(string name, Vector3 at) => Find(name)?.Transform.Position = at;
-
-    private void SetText(string name, string text)
-    {
-        if (Find(name)?.GetComponent<TextLabel>() is { } label) label.Text = text;
-    }
-
-    private void SetHint(string text) => Hint?.Text = text;
-
-    /// <summary>The time bar's fill, <paramref name="fraction"/> of its width, shrinking towards its left end.</summary>
-    private void ShowViewingTime(float fraction)
-    {
-        if (ViewingBar is null) return;
-        fraction = Math.Clamp(fraction, 0, 1);
-        var p = ViewingBar.LocalPosition;
-        ViewingBar.LocalPosition = new Vector3(-ViewingBarWidth / 2 * (1 - fraction), p.Y, p.Z);
-        ViewingBar.LocalScale = new Vector3(fraction, 1, 1);
-    }
-
-    private static void SetCollider(GameObject go, bool on)
-    {
-        if (go.GetComponent<ColliderBase>() is { } collider) collider.Enabled = on;
-    }
 
     /// <summary>The squares of the scene (tag "tag_oyun7_kare"), into a list reused from call to call.</summary>
     private List<GameObject> Squares()

@@ -515,8 +515,22 @@ public sealed class oyun2_yonetici_script : Script
 
     // ------------------------------------------------------------------ help
 
-    /// <summary>Whether an extra pole can be added now: the level is still being played and the board has room.</summary>
-    public bool CanAddPole() => s_tamamlanan_direk < s_halka_cesit && !tf_yardim_A && s_direk < RingRules.MaxPoles;
+    /// <summary>
+    /// Whether an extra pole can be added now: the level is still being played and the board has
+    /// room. The level counts as won from the moment the winning drop is chosen: the table then
+    /// already holds the sorted board while the ring is still carried and lowered.
+    /// </summary>
+    public bool CanAddPole() => !tf_yardim_A && s_direk < RingRules.MaxPoles && s_tamamlanan_direk + CompletePolesOnTable() < s_halka_cesit;
+
+    /// <summary>Poles the table shows complete that the level test has not counted yet (a drop on its way).</summary>
+    private int CompletePolesOnTable()
+    {
+        int complete = 0;
+        for (int i = 0; i < s_direk; i++)
+            if (dizi_direkteki_halka_isimleri_deger[i, 0] != 0 && RingRules.IsComplete(dizi_direkteki_halka_isimleri_deger, i, s_halka_buyukluk_cesiti))
+                complete++;
+        return complete;
+    }
 
     /// <summary>Adds the extra pole at the spare position of the set the level was built with; it drops into place.</summary>
     public void yardim_A()

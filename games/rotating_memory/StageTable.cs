@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tovrel.Games.Common;
+using Tovrel.Games.MemoryCommon;
 
 namespace Tovrel.Games.RotatingMemory;
 
@@ -29,9 +30,8 @@ public readonly record struct GridLayout(string Name, int Rows, int Columns, flo
 /// the layout of the four grid templates. Each table row covers a bracket of levels; the last is
 /// open-ended (see <see cref="LevelBrackets"/>).
 /// </summary>
-public sealed class StageTable
+public sealed class StageTable : MemoryStageTable<StageParameters>
 {
-    public const int StageCount = 3;
     /// <summary>The most cells a grid has: the length of the pattern.</summary>
     public const int MaxCells = 25;
 
@@ -47,25 +47,19 @@ public sealed class StageTable
         new("nesne25", 5, 5, 0.74f),
     ];
 
+    private static readonly Dictionary<string, GridLayout> GridsByName = Grids.ToDictionary(g => g.Name);
     private static readonly Lazy<StageTable> GameTable = new(LoadEmbedded);
 
-    private readonly LevelBrackets[] _stages;
-
-    private StageTable(LevelBrackets[] stages) => _stages = stages;
+    private StageTable(StageBrackets stages) : base(stages) { }
 
     public static StageTable Game => GameTable.Value;
 
-    public static GridLayout GridNamed(string name)
-    {
-        foreach (var g in Grids)
-            if (g.Name == name) return g;
-        throw new ArgumentOutOfRangeException(nameof(name), name, "no grid template has this name");
-    }
+    public static GridLayout GridNamed(string name) =>
+        GridsByName.TryGetValue(name, out var grid)
+            ? grid
+            : throw new ArgumentOutOfRangeException(nameof(name), name, "no grid template has this name");
 
-    /// <summary>Stage <paramref name="stage"/> (1 to 3; held to that range, so the opening stage 0 reads stage 1) of <paramref name="level"/>.</summary>
-    public StageParameters For(int stage, int level) => Read(_stages[Math.Clamp(stage, 1, StageCount) - 1].For(level).Fields);
-
-    public int LastDistinctLevel => _stages.Max(s => s.LastFirst);
+    protected override StageParameters ReadStage(IReadOnlyList<string> fields) => Read(fields);
 
     /// <summary>The turn column as the table writes it.</summary>
     public static string Notation(TurnChoice turn) => turn switch
@@ -75,54 +69,23 @@ public sealed class StageTable
         _ => "±90/±180",
     };
 
-    /// <summary>
-    /// Writes, for each level from 1 to <see cref="LastDistinctLevel"/> (which stands for itself
-    /// and every level after it), the three stages as "grid cells lit turn", stage 1 first:
-    /// <c>1\tnesne9 9 2 +90 | nesne16 16 2 ±90 | nesne20 20 2 ±90</c>.
-    /// </summary>
-    public void Write(TextWriter output)
-    {
-        var rows = new List<(int, string)>();
-        var line = new StringBuilder();
-        for (int level = 1; level <= LastDistinctLevel; level++)
-        {
-            line.Clear();
-            for (int stage = 1; stage <= StageCount; stage++)
-            {
-                if (stage > 1) line.Append(" | ");
-                var p = For(stage, level);
-                line.Append(p.Grid).Append(' ')
-                    .Append(p.Cells.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                    .Append(p.Lit.ToString(CultureInfo.InvariantCulture)).Append(' ')
-                    .Append(Notation(p.Turn));
-            }
-            rows.Add((level, line.ToString()));
-        }
-        LevelRows.Write(output, rows);
-    }
+    /// <summary>A stage as "grid cells lit turn"; a level's line reads <c>1\tnesne9 9 2 +90 | nesne16 16 2 ±90 | nesne20 20 2 ±90</c>.</summary>
+    protected override void WriteStage(StringBuilder line, StageParameters p) =>
+        line.Append(p.Grid).Append(' ')
+            .Append(p.Cells.ToString(CultureInfo.InvariantCulture)).Append(' ')
+            .Append(p.Lit.ToString(CultureInfo.InvariantCulture)).Append(' ')
+            .Append(Notation(p.Turn));
 
     /// <summary>Reads the three tables, refusing a row the game could not play.</summary>
     /// <exception cref="FormatException">A row is malformed, names no grid template or the wrong cell count, lights no cell or every cell, or has an unknown turn.</exception>
-    public static StageTable Parse(string stage1, string stage2, string stage3)
-    {
-        string[] texts = [stage1, stage2, stage3];
-        var stages = new LevelBrackets[StageCount];
-        for (int s = 0; s < StageCount; s++)
+    public static StageTable Parse(string stage1, string stage2, string stage3) =>
+        new(StageBrackets.Parse([stage1, stage2, stage3], 4, "grid cells lit turn", (where, fields) =>
         {
-            string what = "stage " + (s + 1).ToString(CultureInfo.InvariantCulture);
-            stages[s] = LevelBrackets.Parse(texts[s], what);
-            foreach (var row in stages[s].Rows)
-            {
-                string where = $"{what}, row {row.First}";
-                if (row.Fields.Count != 4) throw new FormatException($"{where}: expected 'grid cells lit turn' after the range");
-                var p = Read(row.Fields, where);
-                if (!Grids.Any(g => g.Name == p.Grid)) throw new FormatException($"{where}: there is no grid '{p.Grid}'");
-                if (GridNamed(p.Grid).Cells != p.Cells) throw new FormatException($"{where}: {p.Grid} has {GridNamed(p.Grid).Cells} cells, not {p.Cells}");
-                if (p.Lit < 1 || p.Lit >= p.Cells) throw new FormatException($"{where}: {p.Lit} lit of {p.Cells} cells");
-            }
-        }
-        return new StageTable(stages);
-    }
+            var p = Read(fields, where);
+            if (!GridsByName.ContainsKey(p.Grid)) throw new FormatException($"{where}: there is no grid '{p.Grid}'");
+            if (GridNamed(p.Grid).Cells != p.Cells) throw new FormatException($"{where}: {p.Grid} has {GridNamed(p.Grid).Cells} cells, not {p.Cells}");
+            if (p.Lit < 1 || p.Lit >= p.Cells) throw new FormatException($"{where}: {p.Lit} lit of {p.Cells} cells");
+        }));
 
     private static StageParameters Read(IReadOnlyList<string> f, string where = "") => new(
         f[0],
@@ -143,8 +106,7 @@ public sealed class StageTable
 
     private static StageTable LoadEmbedded()
     {
-        var assembly = typeof(StageTable).Assembly;
-        string Text(int stage) => LevelRows.ReadEmbedded(assembly, $"Tovrel.Games.RotatingMemory.stage{stage}.txt");
-        return Parse(Text(1), Text(2), Text(3));
+        var texts = StageBrackets.ReadEmbedded(typeof(StageTable).Assembly, "Tovrel.Games.RotatingMemory");
+        return Parse(texts[0], texts[1], texts[2]);
     }
 }

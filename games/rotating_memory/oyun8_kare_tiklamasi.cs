@@ -1,29 +1,19 @@
-using Tovrel.Platform;
+using Tovrel.Games.MemoryCommon;
 
 namespace Tovrel.Games.RotatingMemory;
 
 /// <summary>
 /// A cell of a grid template. Its collider is on only once the turn has ended; it takes one tap
-/// (<see cref="tf"/>), judged on the cell itself wherever the turn has carried it: a cell of the
-/// pattern lights up and counts, any other fails the level.
+/// (<see cref="MemoryTile{TManager}.tf"/>), judged on the cell itself wherever the turn has carried
+/// it: a cell of the pattern lights up and counts, any other fails the level.
 /// </summary>
-public sealed class oyun8_kare_tiklamasi : Script
+public sealed class oyun8_kare_tiklamasi : MemoryTile<oyun8_yonetici>
 {
     /// <summary>True if the cell belongs to the pattern.</summary>
     public bool tf_deger;
-    /// <summary>True while the cell may be tapped.</summary>
-    public bool tf = true;
 
-    public oyun8_yonetici? yonetici;
-
-    public override void Start() =>
-        yonetici ??= Find(oyun8_yonetici.NesneAdi)?.GetComponent<oyun8_yonetici>();
-
-    public override void OnPointerDown()
+    protected override void Tapped(oyun8_yonetici y)
     {
-        var y = yonetici;
-        if (!tf || y is null) return;
-        tf = false;
         var at = Transform.Position;
         if (tf_deger)
         {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tovrel.Games.Common;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Platform;
 using Tovrel.Shell;
 
@@ -14,26 +14,15 @@ namespace Tovrel.Games.RotatingMemory;
 /// game pays for itself (5 gold) before the rating cadence. Scene references are assigned by the
 /// scene builder before the creation step.
 /// </summary>
-public sealed class oyun8_yonetici : Script
+public sealed class oyun8_yonetici : MemoryManager
 {
-    public const string NesneAdi = "yonetici";
     public const string GridEtiketi = "tag_oyun8";
     public const string GridAdi = "kare";
     public const string HucreAdiOnEki = "hucre";
-    public const string EvetIsareti = "oyun7yes";
-    public const string HayirIsareti = "oyun7no";
-    public const string LevelIsaretiOnEki = "levelisaret";
-    public const string LevelSonuPaneli = "levelsonu";
-    public const string HataPaneli = "levelhata";
-    public const string LevelYazisi = "TextLevelSeviyesi";
-    public const string HataLevelYazisi = "texthataLevelno";
-    public const string AltinYazisi = "Text_toplamaltin";
 
     public static readonly Vector3 IsaretParkYeri = new(100, 100, -100);
-    public static readonly Vector3 PanelParkYeri = new(-100, -100, -100);
     public static readonly Vector3 PanelGosterYeri = new(0, 0, -0.3f);
     public const float IsaretZ = -0.2f;
-    public const int LevelOdulu = 5;
 
     /// <summary>Seconds the pattern shows before the turn.</summary>
     public const float GosterimSuresi = 4f;
@@ -47,10 +36,6 @@ public sealed class oyun8_yonetici : Script
     public GameObject nesne20 = null!;
     public GameObject nesne25 = null!;
     public GameObject yeninesne = null!;
-    public Material mat_pasif = null!;
-    public Material mat_aktif = null!;
-    public ParticleEffect particle_system_nextlevel = null!;
-    public int level_no;
     /// <summary>1, 2 or 3 while that stage is played; 0 between levels and for the opening pattern.</summary>
     public byte level_seviye;
     public int sayi_renklikare;
@@ -63,15 +48,10 @@ public sealed class oyun8_yonetici : Script
     public StageTable StageTable = StageTable.Game;
     /// <summary>The copy of the grid being played (named "kare"), null before the first stage.</summary>
     public GameObject? Grid;
-    /// <summary>The hint line under the grid, and the showing-time bar's fill (scaled from its left end).</summary>
-    public TextLabel? Hint;
-    public Transform? ShowingBar;
-    public float ShowingBarWidth = 1;
 
     /// <summary>The stage's pattern: per cell index, whether the cell is lit.</summary>
     public readonly bool[] Pattern = new bool[StageTable.MaxCells];
     private readonly List<oyun8_kare_tiklamasi> _cells = new();
-    private Func<int, int, int>? _range;
     private float _shownAt;
 
     public override void Start()
@@ -97,15 +77,10 @@ public sealed class oyun8_yonetici : Script
 
         // 2. the level and its labels
         level_no = levelno_nedir();
-        string label = "Level :" + level_no.ToString(CultureInfo.InvariantCulture);
-        SetText(LevelYazisi, label);
-        SetText(HataLevelYazisi, label);
+        WriteLevelLabels();
 
         // 3. the stage; a level's first stage unlights the stage markers
-        int before = level_seviye;
-        level_seviye = (byte)(before + 1);
-        if (before == 0)
-            for (int i = 1; i <= StageTable.StageCount; i++) PaintMarker(i, mat_pasif);
+        RaiseStage(ref level_seviye);
 
         // 4. grid, cells, lit cells and the turn
         var p = StageTable.For(level_seviye, level_no);
@@ -127,9 +102,7 @@ public sealed class oyun8_yonetici : Script
 
         // 5. the pattern, shuffled after reseeding with the clock's millisecond
         Array.Clear(Pattern);
-        Random.InitState(LocalNow.Millisecond);
-        _range ??= Random.Range;
-        PatternShuffle.Lay(Pattern, sayi_kare__miktari, sayi_renklikare, _range);
+        LayPattern(Pattern, sayi_kare__miktari, sayi_renklikare);
 
         // 6. the grid copy, its lit cells shown, no cell tappable
         var grid = Instantiate(yeninesne, Vector3.Zero, Quaternion.Identity);
@@ -141,7 +114,7 @@ public sealed class oyun8_yonetici : Script
         int index = 0;
         foreach (var cell in Cells())
         {
-            SetCollider(cell, false);
+            SetCollider(cell.GameObject, false);
             cell.tf_deger = false;
             cell.yonetici = this;
             if (index < Pattern.Length && Pattern[index])
@@ -158,7 +131,7 @@ public sealed class oyun8_yonetici : Script
         // 7. the turn follows the showing time
         _shownAt = Time.Time;
         SetHint("Remember the lit cells");
-        ShowShowingTime(1);
+        ShowTimeLeft(1);
         Invoke(nameof(cevir), GosterimSuresi);
     }
 
@@ -180,7 +153,7 @@ public sealed class oyun8_yonetici : Script
         foreach (var cell in Cells()) cell.GetComponent<PaintedTile>()?.Paint(mat_pasif);
         zz = 0;
         tf_cevir = true;
-        ShowShowingTime(0);
+        ShowTimeLeft(0);
         SetHint("Watch it turn...");
     }
 
@@ -190,7 +163,7 @@ public sealed class oyun8_yonetici : Script
         if (!tf_cevir)
         {
             if (Grid is not null && !Grid.IsDestroyPending && IsInvoking(nameof(cevir)))
-                ShowShowingTime(1 - (Time.Time - _shownAt) / GosterimSuresi);
+                ShowTimeLeft(1 - (Time.Time - _shownAt) / GosterimSuresi);
         }
         else
         {
@@ -211,7 +184,7 @@ public sealed class oyun8_yonetici : Script
     {
         foreach (var cell in Cells())
         {
-            SetCollider(cell, true);
+            SetCollider(cell.GameObject, true);
             cell.tf = true;
         }
         SetHint("Tap where the lit cells are now");
@@ -266,23 +239,7 @@ public sealed class oyun8_yonetici : Script
     /// <summary>The level counter of this scene, created with 1 when missing.</summary>
     public int levelno_nedir() => LevelCounter.Read(this);
 
-    /// <summary>The level moves on: <see cref="level_no"/> + 1, saved at once.</summary>
-    public void levelno_kaydet()
-    {
-        level_no = LevelCounter.Next(level_no);
-        LevelCounter.Save(this, level_no);
-    }
-
-    /// <summary>5 gold into an existing wallet, shown after a space on "Text_toplamaltin".</summary>
-    public void yenialtinkaydet_yaz()
-    {
-        if (!Wallet.Add(Store, LevelOdulu)) return;
-        SetText(AltinYazisi, " " + Store.GetInt(ProgressKeys.Wallet).ToString(CultureInfo.InvariantCulture));
-    }
-
     // ------------------------------------------------------------------ helpers
-
-    public oyun2sesler_script? Effects() => Find(oyun2sesler_script.ObjectName)?.GetComponent<oyun2sesler_script>();
 
     /// <summary>The cells of the current grid copy in index order, into a list reused from call to call.</summary>
     public List<oyun8_kare_tiklamasi> Cells()
@@ -293,31 +250,5 @@ public sealed class oyun8_yonetici : Script
         for (int i = 0; i < children.Count; i++)
             if (children[i].GameObject.GetComponent<oyun8_kare_tiklamasi>() is { } cell) _cells.Add(cell);
         return _cells;
-    }
-
-    private void PaintMarker(int stage, Material material) =>
-        Find(LevelIsaretiOnEki + stage.ToString(CultureInfo.InvariantCulture))?.GetComponent<PaintedTile>()?.Paint(material);
-
-    private void Park(string name, Vector3 at) => Find(name)?.Transform.Position = at;
-
-    private void SetText(string name, string text)
-    {
-        if (Find(name)?.GetComponent<TextLabel>() is { } label) label.Text = text;
-    }
-
-    private void SetHint(string text) => Hint?.Text = text;
-
-    private void ShowShowingTime(float fraction)
-    {
-        if (ShowingBar is null) return;
-        fraction = Math.Clamp(fraction, 0, 1);
-        var p = ShowingBar.LocalPosition;
-        ShowingBar.LocalPosition = new Vector3(-ShowingBarWidth / 2 * (1 - fraction), p.Y, p.Z);
-        ShowingBar.LocalScale = new Vector3(fraction, 1, 1);
-    }
-
-    private static void SetCollider(Component c, bool on)
-    {
-        if (c.GetComponent<ColliderBase>() is { } collider) collider.Enabled = on;
     }
 }

@@ -42,8 +42,8 @@ internal static class PaintArt
         new PolygonPart(Shapes.Star(0.3f, 0.13f, 5), Ink),
         new CirclePart(new Vector2(-0.22f, 0.22f), 0.06f, Color.White.WithAlpha(0.45f)));
 
-    /// <summary>Wider than the screen: the widest grids reach nearly to its sides, so only the top and bottom edges show.</summary>
-    public static Sprite Board { get; } = Theme.RoundedBox("paint-board", new Vector2(6.0f, 7.05f), 0.3f,
+    /// <summary>The card behind the grid, round every grid size (<see cref="SlidePaintScenes.BoardArea"/>).</summary>
+    public static Sprite Board { get; } = Theme.RoundedBox("paint-board", SlidePaintScenes.BoardArea.Size, 0.3f,
         Color.FromHex(0x0B1A30, 0.9f), Color.FromHex(0x2F5C86, 0.7f), shadow: true);
 
     public static Sprite Chip { get; } = Theme.RoundedBox("chip", new Vector2(2.0f, 0.5f), 0.25f,

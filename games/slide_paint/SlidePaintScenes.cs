@@ -21,6 +21,53 @@ public static class SlidePaintScenes
 
     public static GameModule Module { get; } = new("slide_paint", [SceneName], Register, WriteLevels);
 
+    /// <summary>Room the board card leaves round the widest and the tallest grid.</summary>
+    public const float BoardPadding = 0.14f;
+    /// <summary>The least room between the board card and the frame's sides.</summary>
+    public const float FrameMargin = 0.12f;
+    /// <summary>Where the veil behind a panel ends at the top: the top bar stays in reach above it.</summary>
+    public const float VeilTop = 3.95f;
+    /// <summary>The top of the view, as in every scene.</summary>
+    public const float ViewTop = 5f;
+
+    /// <summary>The world rectangle a bracket's cells cover, edge to edge (a cell is one step square round its centre).</summary>
+    public static (Vector2 Min, Vector2 Max) GridArea(SlidePaintBracket b)
+    {
+        float half = b.Step / 2;
+        return (new Vector2(b.X0 - half, b.Y0 - b.Step * (b.Rows - 1) - half),
+                new Vector2(b.X0 + b.Step * (b.Columns - 1) + half, b.Y0 + half));
+    }
+
+    /// <summary>The board card: round every bracket's grid, with <see cref="BoardPadding"/> to spare.</summary>
+    public static (Vector2 Center, Vector2 Size) BoardArea { get; } = MeasureBoard();
+
+    private static (Vector2 Center, Vector2 Size) MeasureBoard()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var b in SlidePaintTable.Brackets)
+        {
+            var (lo, hi) = GridArea(b);
+            min = Vector2.Min(min, lo);
+            max = Vector2.Max(max, hi);
+        }
+        var pad = new Vector2(BoardPadding);
+        return ((min + max) / 2, max - min + 2 * pad);
+    }
+
+    /// <summary>
+    /// The camera's half height: the usual 5 units, or more where the frame (of
+    /// <paramref name="screenSize"/>'s shape) would not show the board card whole with
+    /// <see cref="FrameMargin"/> at its sides. The grids' places are fixed by their brackets, and
+    /// the widest reaches within a tenth of a unit of the sides of a 9 : 16 frame at 5.
+    /// </summary>
+    public static float ViewHalfHeight(Vector2 screenSize)
+    {
+        var (center, size) = BoardArea;
+        float halfWidth = Math.Abs(center.X) + size.X / 2 + FrameMargin;
+        return Math.Max(5f, halfWidth * screenSize.Y / screenSize.X);
+    }
+
     /// <summary>Registers the scene; its table is read when the scene is first built, not at start-up.</summary>
     public static void Register(SceneRegistry registry) => registry.Register(SceneName, rt => Build(rt, SlidePaintTable.Game));
 
@@ -34,7 +81,11 @@ public static class SlidePaintScenes
     {
         // The arrows slide the piece; the cursor is for the panels' buttons (Enter) and the shortcuts.
         rt.Cursor.MovesByDirections = false;
-        SceneFurniture.AddCamera(rt);
+        float viewHalfHeight = ViewHalfHeight(rt.ScreenSize);
+        // A taller view grows downwards: the top of the frame, and the top bar under it, stay where
+        // every other scene has them.
+        var camera = SceneFurniture.AddCamera(rt, viewHalfHeight);
+        camera.Transform.LocalPosition += new Vector3(0, ViewTop - viewHalfHeight, 0);
         SceneFurniture.AddGameFurniture(rt, new GameFurnitureOptions
         {
             Effect1 = Synth.Tone("swipe", 330, 660, 0.1f, Waveform.Triangle, 0.3f),
@@ -45,7 +96,8 @@ public static class SlidePaintScenes
         var fixedGroup = rt.Create(oyun6_yonetici.SabitNesnelerAdi);
         fixedGroup.Transform.LocalPosition = oyun6_yonetici.SabitNesnelerYeri;
         var board = rt.Create("zemin_karti", fixedGroup.Transform);
-        board.Transform.LocalPosition = new Vector3(0.03f, -5.05f, 1.5f);
+        var (boardCenter, _) = BoardArea;
+        board.Transform.LocalPosition = new Vector3(boardCenter.X, boardCenter.Y - oyun6_yonetici.SabitNesnelerYeri.Y, 1.5f);
         board.AddComponent<SpriteRenderer>(s => { s.Sprite = PaintArt.Board; s.SortingOrder = -10; });
 
         int level = rt.Store.GetInt(ProgressKeys.LevelCounter(SceneName), 1);
@@ -76,8 +128,8 @@ public static class SlidePaintScenes
         // Between the veil and the panel card: the burst shows round the card, not over its text.
         var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.2f, -2.5f), PaintArt.Painted, Theme.Accent, sortingOrder: 200);
 
-        AddCompletePanel(rt);
-        AddOutOfMovesPanel(rt);
+        AddCompletePanel(rt, viewHalfHeight);
+        AddOutOfMovesPanel(rt, viewHalfHeight);
 
         rt.Create(oyun6_yonetici.NesneAdi).AddComponent<oyun6_yonetici>(y =>
         {
@@ -103,15 +155,19 @@ public static class SlidePaintScenes
         go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = order; s.Enabled = shown; });
     }
 
-    private static GameObject Panel(Runtime rt, string name, string title, string subtitle)
+    private static GameObject Panel(Runtime rt, string name, string title, string subtitle, float viewHalfHeight)
     {
         var panel = rt.Create(name);
         panel.Transform.LocalPosition = oyun6_yonetici.ParkYeri;
-        // The veil dims and shields everything below the top bar, whose back and sound buttons stay in reach.
+        // The veil dims and shields everything below the top bar, whose back and sound buttons stay
+        // in reach, down past the bottom of the view (stretched when the view is taller than usual).
         var veil = rt.Create("karartma", panel.Transform);
-        veil.Transform.LocalPosition = new Vector3(0, -0.55f, -0.9f);
+        float viewBottom = ViewTop - 2 * viewHalfHeight;
+        float veilHeight = Math.Max(Theme.VeilSize.Y, VeilTop - viewBottom + 0.1f);
+        veil.Transform.LocalPosition = new Vector3(0, VeilTop - veilHeight / 2, -0.9f);
+        veil.Transform.LocalScale = new Vector3(1, veilHeight / Theme.VeilSize.Y, 1);
         veil.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Veil; s.SortingOrder = 199; });
-        veil.AddComponent<BoxCollider2D>(c => c.Size = new Vector2(6.4f, 9.0f));
+        veil.AddComponent<BoxCollider2D>(c => c.Size = Theme.VeilSize);
         var card = rt.Create("kart", panel.Transform);
         card.Transform.LocalPosition = new Vector3(0, 0, -1);
         card.AddComponent<SpriteRenderer>(s => { s.Sprite = Theme.Panel; s.SortingOrder = 201; });
@@ -120,9 +176,9 @@ public static class SlidePaintScenes
         return panel;
     }
 
-    private static void AddCompletePanel(Runtime rt)
+    private static void AddCompletePanel(Runtime rt, float viewHalfHeight)
     {
-        var panel = Panel(rt, oyun6_yonetici.TamamPaneliAdi, "Level complete!", "Every tile painted");
+        var panel = Panel(rt, oyun6_yonetici.TamamPaneliAdi, "Level complete!", "Every tile painted", viewHalfHeight);
         var coin = rt.Create("AltinSimgehediye", panel.Transform);
         coin.Transform.LocalPosition = new Vector3(-0.42f, -0.05f, -1.03f);
         coin.Transform.LocalScale = new Vector3(1.6f);
@@ -134,9 +190,9 @@ public static class SlidePaintScenes
         SceneFurniture.SetShortcut(next, InputAction.Next, takesFocus: true);
     }
 
-    private static void AddOutOfMovesPanel(Runtime rt)
+    private static void AddOutOfMovesPanel(Runtime rt, float viewHalfHeight)
     {
-        var panel = Panel(rt, oyun6_yonetici.HamleBittiAdi, "Out of moves", "Some tiles are still unpainted");
+        var panel = Panel(rt, oyun6_yonetici.HamleBittiAdi, "Out of moves", "Some tiles are still unpainted", viewHalfHeight);
         var icon = rt.Create("hamle_bitti_simge", panel.Transform);
         icon.Transform.LocalPosition = new Vector3(0, -0.05f, -1.03f);
         icon.Transform.LocalScale = new Vector3(1.3f);

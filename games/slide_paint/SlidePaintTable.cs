@@ -93,9 +93,13 @@ public sealed class SlidePaintTable
         return Brackets[^1];
     }
 
-    /// <summary>The row a level plays: its own up to 173; from 174 on, the row <paramref name="draw"/> gives (a fresh draw from 141 to 171 at every build).</summary>
+    /// <summary>
+    /// The row a level plays: its own up to 173; from 174 on, the row <paramref name="draw"/> gives
+    /// (a fresh draw from 141 to 171 at every build). A counter below 1, which the game never writes,
+    /// plays row 1 rather than a board that cannot be won.
+    /// </summary>
     public static int RowNumberFor(int level, Func<int, int, int> draw) =>
-        level >= FirstRandomLevel ? draw(RandomFirst, RandomLast + 1) : level;
+        level < 1 ? 1 : level >= FirstRandomLevel ? draw(RandomFirst, RandomLast + 1) : level;
 
     /// <summary>
     /// Where a swipe from cell (<paramref name="r"/>, <paramref name="c"/>) in direction

@@ -114,6 +114,7 @@ public static class SymbolCubesScenes
             y.ses3 = ses3;
             y.leveller = layouts;
         });
+        manager.AddComponent<SwipeTrail>();
     }
 
     /// <summary>Cube template k: a unit cube with its collider and script, bearing symbol k's picture on its face.</summary>

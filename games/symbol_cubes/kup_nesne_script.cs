@@ -6,7 +6,9 @@ namespace Tovrel.Games.SymbolCubes;
 /// <summary>
 /// A cube of the grid (tag "tag_kup", named "kutu" + its cell). When the held finger comes onto it,
 /// it starts, extends, cancels or completes the path being drawn; 0.05 s after it became the head
-/// of the path it looks for its four neighbours; once marked it bursts and disappears.
+/// of the path it looks for its four neighbours; once marked it bursts and disappears. The finger's
+/// arrivals come from the manager's <see cref="SwipeTrail"/>, in the order the finger crossed the
+/// cubes, each once the previous cube's neighbour search has run.
 /// </summary>
 public sealed class kup_nesne_script : Script
 {
@@ -43,7 +45,8 @@ public sealed class kup_nesne_script : Script
         Destroy(GameObject);
     }
 
-    public override void OnPointerEnter()
+    /// <summary>The held finger has come onto this cube (the rule of a pointer entering it).</summary>
+    public void ApplyEnter()
     {
         if (!tf_kup_secilebilirmi) return;
         var y = yonetici_kod;

@@ -12,11 +12,30 @@ public sealed class DesktopDevice : IDevice
     private readonly ILog _log;
     private readonly List<(string Path, int Scale)> _pendingShots = new();
 
-    public DesktopDevice(string persistentDataPath, ILog log)
+    public DesktopDevice(string persistentDataPath, ILog log, string? temporaryCachePath = null)
     {
         PersistentDataPath = persistentDataPath;
-        TemporaryCachePath = Path.Combine(Path.GetTempPath(), "tovrel");
+        TemporaryCachePath = temporaryCachePath ?? CacheFolder(Environment.GetEnvironmentVariable) ?? Path.Combine(persistentDataPath, "cache");
         _log = log;
+    }
+
+    /// <summary>
+    /// The user's own cache folder for throw-away files: <c>$XDG_CACHE_HOME/tovrel</c> when that is
+    /// absolute, else <c>$HOME/.cache/tovrel</c>; null with neither. Never a folder in the shared
+    /// temporary folder, where another user of the machine could have made it first or planted links.
+    /// </summary>
+    public static string? CacheFolder(Func<string, string?> environment)
+    {
+        var xdg = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tovrel");
+        var home = environment("HOME");
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home)) return Path.Combine(home, ".cache", "tovrel");
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            if (Path.IsPathRooted(local)) return Path.Combine(local, "tovrel", "cache");
+        }
+        return null;
     }
 
     public string PersistentDataPath { get; }
@@ -33,17 +52,40 @@ public sealed class DesktopDevice : IDevice
 
     public RgbImage ReadScreenPixels() => ScreenReader?.Invoke() ?? new RgbImage(1, 1);
 
+    /// <summary>
+    /// Writes a new file beside <paramref name="path"/> (created afresh, so never through a link
+    /// planted there) and renames it over the old one: a link in the way is replaced, not followed,
+    /// and a reader never sees half a file.
+    /// </summary>
     public void WriteFile(string path, byte[] contents)
     {
+        string? temporary = null;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, contents);
+            path = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+                else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+            temporary = Path.Combine(folder ?? "", $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.part");
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+                stream.Write(contents);
+            File.Move(temporary, path, overwrite: true);
+            temporary = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            _log.Write($"could not write {path}: {e.Message}");
+            _log.Write($"could not write {Echo.Path(path)}: {Echo.Clip(e.Message, 200)}");
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                try { File.Delete(temporary); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
     }
 
@@ -52,7 +94,7 @@ public sealed class DesktopDevice : IDevice
     {
         if (!IsWebLink(url))
         {
-            _log.Write($"not opening '{url}': only http and https links are opened");
+            _log.Write($"not opening '{Echo.Clip(url, 200)}': only http and https links are opened");
             return;
         }
         try

@@ -15,7 +15,7 @@ namespace Tovrel.Desktop;
 /// the size whatever the window shows.
 /// The mouse is the finger, Escape is the back key, F11 switches to full screen.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed partial class DesktopWindow : IDisposable
 {
     /// <summary>The logical frame is drawn at this multiple of its size and filtered down: smooth edges everywhere.</summary>
     public const int DefaultSupersampling = 2;
@@ -108,6 +108,8 @@ public sealed class DesktopWindow : IDisposable
     public int FramesDrawn { get; private set; }
     public bool CloseRequested => Raylib.WindowShouldClose() || (_device?.QuitRequested ?? false);
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
+    /// <summary>How many glyphs the text faces hold: the common ones until a text needs any other.</summary>
+    public int GlyphsLoaded => _fonts.Regular.GlyphCount;
     /// <summary>The OpenGL renderer's name, when the driver tells it.</summary>
     public string? RendererName { get; }
     /// <summary>How many times the logical size the frame is drawn at when the window is no larger than that.</summary>
@@ -258,6 +260,7 @@ public sealed class DesktopWindow : IDisposable
     private double _shownAt = double.NegativeInfinity;
     private (int, int) _shownSize;
     private object? _shownBanner;
+    private string? _shownNotice;
 
     private enum Shown { Same, Stale, Differs }
 
@@ -269,11 +272,13 @@ public sealed class DesktopWindow : IDisposable
         object? banner = Runtime.Store is IProgressSaving saving ? saving.SaveProblem : null;
         // A video covering the app animates by itself (the interlude reads the clock), so it is drawn every frame.
         bool same = fingerprint == _shownFingerprint && size == _shownSize && ReferenceEquals(banner, _shownBanner) &&
+                    ReferenceEquals(_notice, _shownNotice) && _windowPictures.Count == 0 &&
                     !Runtime.Videos.IsShowing && _device is not { PendingScreenshots.Count: > 0 };
         if (same && now - _shownAt < IdleRefresh) return Shown.Same;
         _shownFingerprint = fingerprint;
         _shownSize = size;
         _shownBanner = banner;
+        _shownNotice = _notice;
         _shownAt = now;
         return same ? Shown.Stale : Shown.Differs;
     }
@@ -284,6 +289,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>One frame of <paramref name="dt"/> seconds, drawn and shown; the player's own input is not read (scripts and fixed runs).</summary>
     public void Step(float dt)
     {
+        TakeStoreNotice();
         long started = Stopwatch.GetTimestamp();
         Runtime.RunFrame(dt, PresentNow);
         FrameTimes.Record(Stopwatch.GetElapsedTime(started));
@@ -306,6 +312,17 @@ public sealed class DesktopWindow : IDisposable
     {
         var input = Runtime.Input;
         var box = CurrentLetterbox();
+        TakeStoreNotice();
+        if (_notice is not null)
+        {
+            if (_pointerHeld)
+            {
+                input.Release(box.Clamp(box.WindowToLogical(Raylib.GetMousePosition())));
+                _pointerHeld = false;
+            }
+            FeedNotice();
+            return;
+        }
         var mouse = box.WindowToLogical(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonPressed(MouseButton.Left) && box.Contains(mouse))
         {
@@ -389,8 +406,9 @@ public sealed class DesktopWindow : IDisposable
     private string _bannerText = "";
 
     /// <summary>
-    /// While the store cannot save, a thin strip along the bottom of the picture says so. It is
-    /// drawn over the shown frame, not into it, so screenshots keep the game alone.
+    /// While the store cannot save, a strip along the bottom of the picture says so. It is drawn
+    /// over the shown frame, not into it, so screenshots keep the game alone; its text never drops
+    /// below a size that can be read, however small the window.
     /// </summary>
     private void DrawSaveBanner(Letterbox box)
     {
@@ -399,13 +417,20 @@ public sealed class DesktopWindow : IDisposable
         {
             _bannerProblem = problem;
             _bannerText = "Progress is not being saved: " + problem;
+            _fonts.Cover(_bannerText);
         }
         float scale = box.PictureHeight / _logicalHeight;
-        float height = 30 * scale;
-        var strip = new Rectangle(box.OffsetX, box.OffsetY + box.PictureHeight - height, box.PictureWidth, height);
-        Raylib.DrawRectangleRec(strip, new RlColor(60, 24, 28, 225));
-        float size = 16 * scale;
+        float size = MathF.Max(16 * scale, 12);
         var measured = Raylib.MeasureTextEx(_fonts.Regular, _bannerText, size, 0);
+        if (measured.X > box.PictureWidth - 8)
+        {
+            // A long reason is made smaller to fit the width, down to the smallest readable size.
+            size = MathF.Max(size * (box.PictureWidth - 8) / measured.X, 10);
+            measured = Raylib.MeasureTextEx(_fonts.Regular, _bannerText, size, 0);
+        }
+        float height = MathF.Max(30 * scale, measured.Y + 8);
+        var strip = new Rectangle(box.OffsetX, box.OffsetY + box.PictureHeight - height, box.PictureWidth, height);
+        Raylib.DrawRectangleRec(strip, new RlColor(60, 24, 28, 235));
         Raylib.DrawTextEx(_fonts.Regular, _bannerText,
             new Vector2(strip.X + (strip.Width - measured.X) / 2, strip.Y + (height - measured.Y) / 2), size, 0, RlColor.White);
     }
@@ -421,10 +446,11 @@ public sealed class DesktopWindow : IDisposable
             // A larger frame made for a screenshot is not kept.
             UnloadFrame();
             Raylib.BeginDrawing();
-            _renderer.Draw(Runtime, Bars);
+            if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+            else _renderer.Draw(Runtime, Bars);
             CursorOutline.Draw(Runtime, 1);
             _interlude.Draw(Runtime, 1);
-            DrawSaveBanner(box);
+            DrawOverlays(box);
             Raylib.EndDrawing();
             AfterShown();
             return;
@@ -445,7 +471,8 @@ public sealed class DesktopWindow : IDisposable
     private void DrawFrame()
     {
         Raylib.BeginTextureMode(_frame);
-        _renderer.Draw(Runtime, Bars);
+        if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
+        else _renderer.Draw(Runtime, Bars);
         CursorOutline.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
@@ -465,7 +492,7 @@ public sealed class DesktopWindow : IDisposable
             Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        DrawSaveBanner(box);
+        DrawOverlays(box);
         Raylib.EndDrawing();
         AfterShown();
     }

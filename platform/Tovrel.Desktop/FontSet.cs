@@ -2,14 +2,17 @@ using System.Diagnostics;
 using System.IO.MemoryMappedFiles;
 using System.Numerics;
 using Raylib_cs;
+using Tovrel.Platform;
 using RlImage = Raylib_cs.Image;
 
 namespace Tovrel.Desktop;
 
 /// <summary>
-/// The two faces text is drawn with (regular and bold), loaded with the letters the games use
-/// (Turkish included) and mipmapped, so text stays smooth at any smaller size. They are loaded as
-/// large as the frame needs (<see cref="LoadSizeFor"/>), and again larger if the frame grows.
+/// The two faces text is drawn with (regular and bold), mipmapped, so text stays smooth at any
+/// smaller size. They are loaded as large as the frame needs (<see cref="LoadSizeFor"/>), and again
+/// larger if the frame grows. At first they hold only the glyphs the app's own texts use
+/// (<see cref="CommonCodepoints"/>): a third of the rasterizing, memory and upload of the whole set,
+/// which the first text with any other letter loads, once (<see cref="Cover"/>).
 /// Found in the usual folders or through fontconfig; Raylib's built-in font when nothing else is there.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -50,7 +53,7 @@ internal sealed unsafe class FontSet : IDisposable
     private bool _ownsBold;
 
     /// <summary>The glyphs of one face, laid out in an atlas image in memory, not yet on the graphics card.</summary>
-    private sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count, int Size)
+    internal sealed record Rasterized(nint Glyphs, nint Recs, RlImage Atlas, int Count, int Size)
     {
         /// <summary>Frees what was never uploaded.</summary>
         public void Free()
@@ -71,12 +74,13 @@ internal sealed unsafe class FontSet : IDisposable
     public static void StartRasterizing(params int[] sizes)
     {
         foreach (int size in sizes)
-            if (!Rasterizing.ContainsKey(size)) Rasterizing[size] = Task.Run(() => RasterizeFaces(size));
+            if (!Rasterizing.ContainsKey(size)) Rasterizing[size] = Task.Run(() => RasterizeFaces(size, allGlyphs: false));
     }
 
-    private static (Rasterized? Regular, Rasterized? Bold) RasterizeFaces(int size)
+    private static (Rasterized? Regular, Rasterized? Bold) RasterizeFaces(int size, bool allGlyphs)
     {
-        var codepoints = Codepoints();
+        if (StartupProbe.Leaves(StartupProbe.Fonts)) return (null, null);
+        var codepoints = allGlyphs ? Codepoints() : CommonCodepoints();
         var regular = Rasterize(Find("DejaVu Sans", RegularCandidates), codepoints, size);
         return (regular, Rasterize(Find("DejaVu Sans:bold", BoldCandidates), codepoints, size));
     }
@@ -84,24 +88,51 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>Both faces at <paramref name="loadSize"/> pixels; any other size started ahead is dropped.</summary>
     public FontSet(int loadSize)
     {
-        Load(loadSize);
+        Load(loadSize, allGlyphs: false);
         foreach (var (size, other) in Rasterizing)
             if (size != loadSize)
                 other.ContinueWith(static t => { t.Result.Regular?.Free(); t.Result.Bold?.Free(); }, TaskScheduler.Default);
         Rasterizing.Clear();
     }
 
-    private void Load(int loadSize)
+    private void Load(int loadSize, bool allGlyphs)
     {
-        StartRasterizing(loadSize);
-        var (regular, bold) = Rasterizing[loadSize].GetAwaiter().GetResult();
-        Rasterizing.Remove(loadSize);
+        Rasterized? regular, bold;
+        if (allGlyphs) (regular, bold) = RasterizeFaces(loadSize, allGlyphs: true);
+        else
+        {
+            StartRasterizing(loadSize);
+            (regular, bold) = Rasterizing[loadSize].GetAwaiter().GetResult();
+            Rasterizing.Remove(loadSize);
+        }
         (Regular, _ownsRegular) = Upload(regular);
         (Bold, _ownsBold) = bold is null ? (Regular, false) : Upload(bold);
         HasRealBold = _ownsBold;
         if (!HasRealBold) Bold = Regular;
         IsBuiltIn = !_ownsRegular;
         LoadSize = loadSize;
+        HasAllGlyphs = allGlyphs;
+    }
+
+    /// <summary>The faces hold every glyph of <see cref="Codepoints"/>, not only the common ones.</summary>
+    public bool HasAllGlyphs { get; private set; }
+
+    /// <summary>
+    /// Makes sure the faces can draw <paramref name="text"/>: a letter outside the common ones
+    /// loads the whole set, at the same size, before anything is drawn with it. Called with every
+    /// text about to be drawn; it only reads the text (nothing is allocated) until then.
+    /// </summary>
+    public void Cover(string text)
+    {
+        if (HasAllGlyphs || IsBuiltIn) return;
+        foreach (char c in text)
+        {
+            if (c == '\n' || IsCommon(c)) continue;
+            int size = LoadSize;
+            Unload();
+            Load(size, allGlyphs: true);
+            return;
+        }
     }
 
     /// <summary>The glyph size the faces were loaded at.</summary>
@@ -112,7 +143,7 @@ internal sealed unsafe class FontSet : IDisposable
     {
         if (loadSize <= LoadSize || IsBuiltIn) return;
         Unload();
-        Load(loadSize);
+        Load(loadSize, HasAllGlyphs);
     }
 
     public Font Regular { get; private set; }
@@ -122,7 +153,21 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>No TrueType font was found; Raylib's small built-in one is used.</summary>
     public bool IsBuiltIn { get; private set; }
 
-    /// <summary>Printable ASCII and Latin-1, the Turkish letters, and a few signs the menus use.</summary>
+    /// <summary>The signs beyond printable ASCII that the app's own texts use (±90, 4 × 4, a · between phrases, thinking…).</summary>
+    private static readonly int[] CommonSigns = [0x00B1, 0x00D7, 0x00B7, 0x2026];
+
+    /// <summary>The glyphs loaded first: printable ASCII and <see cref="CommonSigns"/>.</summary>
+    internal static int[] CommonCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        list.AddRange(CommonSigns);
+        return list.ToArray();
+    }
+
+    internal static bool IsCommon(char c) => c is >= ' ' and <= '~' || Array.IndexOf(CommonSigns, (int)c) >= 0;
+
+    /// <summary>The whole set: printable ASCII and Latin-1, the Turkish letters, and a few signs the menus use.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -263,6 +308,53 @@ internal sealed unsafe class FontSet : IDisposable
         var fallback = Raylib.GetFontDefault();
         Raylib.SetTextureFilter(fallback.Texture, TextureFilter.Bilinear);
         return (fallback, false);
+    }
+
+    /// <summary>
+    /// Both faces rasterized at <paramref name="size"/> but never uploaded, which needs no window:
+    /// what text measures with the faces a window would load. Null when no TrueType face is found.
+    /// </summary>
+    internal static FaceMeasure? MeasureWithoutWindow(int size)
+    {
+        var (regular, bold) = RasterizeFaces(size, allGlyphs: true);
+        if (regular is null)
+        {
+            bold?.Free();
+            return null;
+        }
+        return new FaceMeasure(regular, bold);
+    }
+
+    /// <summary>Measures with rasterized faces (<see cref="MeasureWithoutWindow"/>) and frees them when disposed.</summary>
+    internal sealed class FaceMeasure : ITextMetrics, IDisposable
+    {
+        private readonly Rasterized _regular;
+        private readonly Rasterized? _bold;
+
+        internal FaceMeasure(Rasterized regular, Rasterized? bold)
+        {
+            _regular = regular;
+            _bold = bold;
+        }
+
+        public float LineWidth(ReadOnlySpan<char> line, bool bold) =>
+            FontMetrics.Measure(AsFont(bold && _bold is not null ? _bold : _regular), line, bold && _bold is null);
+
+        /// <summary>The glyph layout as a font with no texture: enough to measure, not to draw.</summary>
+        private static Font AsFont(Rasterized face) => new()
+        {
+            BaseSize = face.Size,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Recs = (Rectangle*)face.Recs,
+            Glyphs = (GlyphInfo*)face.Glyphs,
+        };
+
+        public void Dispose()
+        {
+            _regular.Free();
+            _bold?.Free();
+        }
     }
 
     /// <summary>How far the pen moves for a codepoint, in the font's pixels.</summary>

@@ -87,6 +87,7 @@ internal static class FrameFingerprint
                 h.Add(t.Color);
                 h.Add((int)t.Alignment);
                 h.Add(t.Bold);
+                h.Add(t.MaxWidth);
                 break;
             case TImage image:
                 h.Add(3);

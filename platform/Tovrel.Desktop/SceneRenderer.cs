@@ -79,6 +79,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private static readonly Comparison<TCamera> CameraOrder = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     private readonly FontSet _fonts;
+    private readonly FontMetrics _metrics;
     // Made at the first solid drawn (compiling the shader costs the first frame of a scene with none).
     private Shader _shader;
     private int _unlitLocation;
@@ -108,6 +109,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
+        _metrics = new FontMetrics(fonts);
     }
 
     private void PrepareSolids()
@@ -511,7 +513,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawLabel(TextLabel label, Matrix4x4 world)
     {
         if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0) return;
-        DrawText(label.Text, world, label.Size, label.Color, label.Alignment, label.Bold);
+        DrawText(label.Text, world, label.DrawnSize(_metrics), label.Color, label.Alignment, label.Bold);
     }
 
     /// <summary>
@@ -521,6 +523,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawText(string text, Matrix4x4 world, float height, Color color, TextAlignment alignment, bool bold)
     {
         if (height <= 0) return;
+        _fonts.Cover(text);
         var font = bold ? _fonts.Bold : _fonts.Regular;
         float fontSize = font.BaseSize;
         float scale = height / fontSize;
@@ -550,7 +553,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 if (codepoint != ' ')
                 {
                     Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x, y), fontSize, tint);
-                    if (fakeBold) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x + fontSize * 0.04f, y), fontSize, tint);
+                    if (fakeBold) Raylib.DrawTextCodepoint(font, codepoint, new Vector2(x + fontSize * FontMetrics.FakeBoldOffset, y), fontSize, tint);
                 }
                 x += FontSet.Advance(font, codepoint);
             }

@@ -75,6 +75,7 @@ internal sealed class VideoInterlude
     /// <summary>One line of text centred on <paramref name="centre"/> (frame pixels).</summary>
     private void Text(string text, Vector2 centre, float size, bool bold, RlColor color)
     {
+        _fonts.Cover(text);
         var font = bold ? _fonts.Bold : _fonts.Regular;
         float k = size / font.BaseSize;
         float width = FontSet.MeasureLine(font, text, 0, out _) * k;

@@ -9,6 +9,9 @@ public static class ProgressKeys
     /// <summary>Sound switch: 1 means on; anything else (or missing) means off.</summary>
     public const string SoundSwitch = "zvk_seskontrol";
 
+    /// <summary>Falling blocks: the most rows cleared in one game (between two wipes of the board).</summary>
+    public const string FallingBlocksBestLines = "Tetris_best_lines";
+
     /// <summary>The level counter of a scene: the scene's name followed by "level_no".</summary>
     public static string LevelCounter(string sceneName) => sceneName + "level_no";
 }

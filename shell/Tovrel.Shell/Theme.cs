@@ -66,9 +66,11 @@ public static class Theme
     public static Sprite RewardCoin { get; } = Compose("reward-coin",
         new Sprite("glow", new CirclePart(Vector2.Zero, 0.3f, Accent.WithAlpha(0.18f))), Coin);
 
+    // Declared before the veil: static members are set in the order they are written.
+    public static readonly Vector2 VeilSize = new(6.4f, 9.0f);
     /// <summary>Dims the playing field behind a panel.</summary>
     public static Sprite Veil { get; } = new("veil",
-        new RectPart(Vector2.Zero, new Vector2(6.4f, 9.0f), 0, Color.FromHex(0x07101F, 0.62f)));
+        new RectPart(Vector2.Zero, VeilSize, 0, Color.FromHex(0x07101F, 0.62f)));
 
     public static Sprite BackArrow { get; } = new("back-arrow",
         new CirclePart(Vector2.Zero, 0.3f, CardEdge),

@@ -55,6 +55,18 @@ public class BrickTests
     }
 
     [Fact]
+    public void The_level_counter_stays_at_its_limit_instead_of_wrapping_round()
+    {
+        int layout = 1 + (int.MaxValue - 1) % 50;
+        var b = BrickPlay.Start(int.MaxValue, layouts: Table((layout, "300 | s4.6:0x1")));
+        b.Fire(90);
+        b.Play.WaitUntil(() => b.Bricks == 0, 20, "the brick to break");
+        b.Play.Wait(1.2f);
+        Assert.Equal(int.MaxValue, b.Level);
+        Assert.Equal(BrickBreakerScenes.SceneName(layout), b.Play.ActiveScene);
+    }
+
+    [Fact]
     public void A_brick_of_three_takes_three_hits_and_takes_a_palette_colour_on_each_of_the_first_two()
     {
         var layouts = Table((1, "300 | s4.4:1x3 s0.0:0x99"));

@@ -77,6 +77,22 @@ public sealed class ExtraCupTests
                 Assert.Equal(g.M.topyerleri[c, k], g.PositionOf("top" + c + k));
     }
 
+    [Fact]
+    public void A_cup_asked_for_while_the_winning_ball_is_on_its_way_costs_nothing()
+    {
+        var g = Game.Start(1, gold: 500);
+        var moves = LevelFlowTests.Level1;
+        g.Moves(moves[..^1]);
+        g.Lift(moves[^1].Item1);
+        g.P.Tap(Game.Cup(moves[^1].Item2)); // the winning drop: the ball is on its way
+        g.P.Frames(2);
+        g.P.Tap(Help);
+        Assert.Equal(500, g.P.Gold);
+        Assert.Equal(0, g.P.Key(Game.HelpKey));
+        g.P.WaitUntil(() => g.PanelShown, what: "the level-complete panel");
+        Assert.Equal(505, g.P.Gold);
+    }
+
     [Theory]
     [InlineData(149)]
     [InlineData(null)]

@@ -56,6 +56,18 @@ public sealed class LevelFlowTests
         Assert.False(g.P.Script<ParticleEffect>(CupsAndBallsScenes.NextLevelEffectName).IsPlaying);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_stored_level_below_1_plays_the_first_row_and_can_be_won(int stored)
+    {
+        var g = Game.Start(stored);
+        Assert.Equal(12, g.BallCount);
+        g.Moves(Level1);
+        Assert.True(g.PanelShown);
+        Assert.Equal(130, g.P.Gold);
+    }
+
     // level played, rating scene expected
     [Theory]
     [InlineData(10, false)]

@@ -132,12 +132,22 @@ public class CommandLineTests
     [InlineData("--frame-scale 0", "'0'")]
     [InlineData("--frame-scale 5", "from 1 to 4")]
     [InlineData("--frame-scale 1.5", "'1.5'")]
+    [InlineData("--headless --frames 2147483647", "--frames is limited to a day")]
+    [InlineData("--headless --frames 86401 --dt 1.0", "--frames is limited to a day")]
+    [InlineData("--fly\u001b]0;x\u0007", "unknown option '--fly\\x1B]0;x\\x07'")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var o = Parse(line);
         Assert.NotNull(o.Error);
         Assert.Contains(message, o.Error);
         Assert.DoesNotContain('\n', o.Error);
+    }
+
+    [Fact]
+    public void A_relative_data_folder_is_made_absolute_when_read()
+    {
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "saves", "mine"), Parse("--data-dir saves/mine").DataDir);
+        Assert.Equal("/srv/tovrel", Parse("--data-dir /srv/./tovrel/").DataDir?.TrimEnd('/'));
     }
 
     [Fact]

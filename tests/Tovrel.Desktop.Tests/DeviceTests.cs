@@ -1,4 +1,5 @@
 using Tovrel.Desktop;
+using Tovrel.Platform;
 
 namespace Tovrel.Desktop.Tests;
 
@@ -22,5 +23,40 @@ public class DeviceTests
         Assert.False(info.UseShellExecute);
         Assert.Equal(url, info.ArgumentList[^1]);
         Assert.Equal("", info.Arguments);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.cache-x", "/home/ann", "/home/ann/.cache-x/tovrel")]
+    [InlineData(null, "/home/ann", "/home/ann/.cache/tovrel")]
+    [InlineData("relative", "/home/ann", "/home/ann/.cache/tovrel")]
+    public void Throw_away_files_go_to_the_users_own_cache_folder(string? xdg, string? home, string expected)
+    {
+        var env = new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DesktopDevice.CacheFolder(k => env.GetValueOrDefault(k)));
+        Assert.DoesNotContain(Path.GetTempPath().TrimEnd('/'), expected);
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_file_is_written_is_replaced_not_followed()
+    {
+        var folder = Directory.CreateTempSubdirectory("tovrel-device-").FullName;
+        try
+        {
+            var victim = Path.Combine(folder, "someone-elses-file");
+            File.WriteAllText(victim, "keep me");
+            var target = Path.Combine(folder, "cache", "shared img.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.CreateSymbolicLink(target, victim);
+            var log = new MemoryLog();
+
+            new DesktopDevice(folder, log, Path.Combine(folder, "cache")).WriteFile(target, [1, 2, 3]);
+
+            Assert.Equal("keep me", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(target).LinkTarget);
+            Assert.Equal([1, 2, 3], File.ReadAllBytes(target));
+            Assert.Single(Directory.GetFiles(Path.GetDirectoryName(target)!));
+            Assert.Empty(log.Lines);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }

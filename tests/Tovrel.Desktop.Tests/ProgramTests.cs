@@ -44,6 +44,12 @@ public sealed class ProgramTests : IDisposable
     {
         { "wait 1e30", "wait is limited to a day" },
         { "frames 2147483647", "frames is limited to a day" },
+        { string.Concat(Enumerable.Repeat("wait 86400\n", 50)), "line 2: the script plays more than a day in all" },
+        { "press 10 10\nslide 1e30 10", "line 2: slide 1e30 10 is off the screen" },
+        { "tap -1 400", "is off the screen" },
+        { "unknown\u001b[2J\nword", "unknown command 'unknown\\x1B[2J'" },
+        { "tap " + new string('o', 1_000_000), "no active object named '" + new string('o', 40) + "…'" },
+        { "scene oyun1baslangic\nexpect \"gold\u001b]2;pwned\u0007\" 5", "expected gold\\x1B]2;pwned\\x07=5" },
         { new string('x', 10_000_000), "unknown command '" + new string('x', 40) + "…'" },
     };
 
@@ -59,14 +65,41 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/dev/zero", "longer than 16 MB")]
+    [InlineData("/dev/zero", "is a device, not a regular file")]
     [InlineData("/tmp", "is a folder")]
-    public void Scripts_that_are_not_script_files_are_refused(string path, string message)
+    [InlineData("fifo", "is a named pipe, not a regular file")]
+    [InlineData("loop", "loops through symbolic links")]
+    public async Task Scripts_that_are_not_script_files_are_refused_at_once_in_one_line(string path, string message)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return;
-        var (code, _, errors) = Run($"--headless --script {path}");
+        if (path == "fifo")
+        {
+            path = Path.Combine(_folder, "script.fifo");
+            if (!MakeFifo(path)) return;
+        }
+        if (path == "loop")
+        {
+            path = Path.Combine(_folder, "loop");
+            File.CreateSymbolicLink(path, path);
+        }
+        else if (!path.StartsWith(_folder, StringComparison.Ordinal) && !Path.Exists(path)) return; // no such device here
+        var run = Task.Run(() => Run($"--headless --script {path}"));
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run, "the script was opened and start-up hangs");
+        var (code, _, errors) = await run;
         Assert.Equal(1, code);
         Assert.Contains(message, errors);
+        Assert.Single(errors.Trim().Split('\n'));
+    }
+
+    /// <summary>Makes a named pipe with mkfifo; false where there is none.</summary>
+    internal static bool MakeFifo(string path)
+    {
+        try
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+            mkfifo.WaitForExit();
+            return mkfifo.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
     }
 
     [Fact]

@@ -214,6 +214,23 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Single(errors.Trim().Split('\n'));
     }
 
+    /// <summary>
+    /// The faces start with the common glyphs; a scene with a letter beyond them ("Dokunuş" on the
+    /// demo scene) loads the whole set before it is drawn, and the hub, whose texts need none, never does.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("oyun1baslangic", false)]
+    [InlineData("demo", true)]
+    public void Text_faces_load_every_glyph_only_for_a_text_that_needs_one_beyond_the_common_ones(string scene, bool wholeSet)
+    {
+        var (code, _, errors) = RunApp(WindowedStart()!, "--scene", scene, "--frames", "3", "--stats", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.True(code == 0, errors);
+        var line = errors.Split('\n').Single(l => l.StartsWith("text glyphs loaded: ", StringComparison.Ordinal));
+        if (line.Contains("built-in")) return; // no TrueType face on this machine: nothing to load
+        int loaded = int.Parse(line["text glyphs loaded: ".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(wholeSet ? Desktop.FontSet.Codepoints().Length : Desktop.FontSet.CommonCodepoints().Length, loaded);
+    }
+
     private static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -37,12 +37,24 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void A_blocked_spawn_wipes_every_block_redraws_the_preview_and_play_goes_on()
+    public void A_blocked_spawn_shows_the_full_board_then_wipes_every_block_redraws_the_preview_and_play_goes_on()
     {
         var g = Game.Start(tetris_Tetromino.T);
         for (int row = -10; row <= 7; row++) g.FillRow(row, 4);
+        int stack = g.Tiles.TileCount;
 
         g.HardDrop(); // locks straight away at the spawn place, so the next piece has no room
+
+        // For a moment the full board stays in view under "Board full", and nothing moves.
+        Assert.True(g.Board.boardFull);
+        Assert.True(g.Play.Shown(BoardFullName));
+        g.Play.Wait(tetris_Board.BoardFullSeconds / 2);
+        g.Left();
+        Assert.True(g.Tiles.TileCount >= stack);
+        Assert.True(g.Board.boardFull);
+        g.Play.Wait(tetris_Board.BoardFullSeconds / 2);
+        Assert.False(g.Board.boardFull);
+        Assert.False(g.Play.Shown(BoardFullName));
 
         var spawn = g.Board.spawnPosition;
         Assert.Equal(spawn, g.Position);
@@ -56,6 +68,7 @@ public sealed class BoardTests
 
         g.Play.Wait(1.05f);
         Assert.Equal(spawn.Y - 1, g.Position.Y);
+        Assert.Equal(spawn.X, g.Position.X); // the shift pressed while the board was full was dropped
     }
 
     [Theory]

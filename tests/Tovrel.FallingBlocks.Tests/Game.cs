@@ -23,14 +23,24 @@ internal sealed class Game
     public HeadlessDriver D => Play.D;
 
     /// <summary>Opens the scene drawing from <paramref name="kinds"/> (all seven when none are named); the first piece has spawned.</summary>
-    public static Game Start(params tetris_Tetromino[] kinds)
+    public static Game Start(params tetris_Tetromino[] kinds) => StartWith(null, kinds);
+
+    /// <summary>As <see cref="Start"/>, with <paramref name="setup"/> writing keys on the fresh device before the scene opens.</summary>
+    public static Game StartWith(Action<IProgressStore>? setup, params tetris_Tetromino[] kinds) =>
+        new(GamePlay.Start(Registry(kinds), SceneName, setup: setup));
+
+    /// <summary>The shell's scenes and this one, drawing from <paramref name="kinds"/> (all seven when none are named).</summary>
+    public static SceneRegistry Registry(params tetris_Tetromino[] kinds)
     {
         var registry = new SceneRegistry();
         ShellScenes.Register(registry);
         if (kinds.Length == 0) FallingBlocksScenes.Register(registry);
         else FallingBlocksScenes.Register(registry, kinds);
-        return new Game(GamePlay.Start(registry, SceneName));
+        return registry;
     }
+
+    /// <summary>Opens the scene from an existing play (through the hub, say).</summary>
+    public static Game Of(GamePlay play) => new(play);
 
     public tetris_Board Board => D.Script<tetris_Board>(tetris_Board.ObjectName);
     public tetris_Piece Piece => Board.activePiece!;

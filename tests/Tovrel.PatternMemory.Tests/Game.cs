@@ -1,7 +1,8 @@
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Games.PatternMemory;
 using Tovrel.Platform;
 using Tovrel.Platform.Testing;
-using Tovrel.Shell;
+using Tovrel.MemoryTesting;
 using Tovrel.Testing;
 
 namespace Tovrel.PatternMemory.Tests;
@@ -11,22 +12,14 @@ namespace Tovrel.PatternMemory.Tests;
 /// pattern is random, so a test reads which squares were coloured from the squares themselves and
 /// then taps them with the finger, as a player who remembered them would.
 /// </summary>
-internal sealed class Game
+internal sealed class Game : MemoryGameView
 {
     public const string Scene = PatternMemoryScenes.SceneName;
 
-    private Game(GamePlay play) => Play = play;
+    private Game(GamePlay play) : base(play, oyun7_yonetici.PanelGosterYeri) { }
 
-    public GamePlay Play { get; }
-    public HeadlessDriver D => Play.D;
-
-    public static Game Start(int level = 1, int? gold = 125, StageTable? stages = null, bool withSound = false)
-    {
-        var registry = new SceneRegistry();
-        ShellScenes.Register(registry);
-        PatternMemoryScenes.Register(registry, stages ?? StageTable.Game);
-        return new Game(GamePlay.Start(registry, Scene, level: level, gold: gold, withSound: withSound));
-    }
+    public static Game Start(int level = 1, int? gold = 125, StageTable? stages = null, bool withSound = false) =>
+        new(StartScene(r => PatternMemoryScenes.Register(r, stages ?? StageTable.Game), Scene, level, gold, withSound));
 
     public oyun7_yonetici Manager => D.Script<oyun7_yonetici>(oyun7_yonetici.NesneAdi);
 
@@ -73,13 +66,6 @@ internal sealed class Game
         AnswerStage();
         Play.Wait(oyun7_yonetici.LevelSonuGecikmesi + 0.05f);
     }
-
-    public bool MarkerLit(int stage) =>
-        D.Object(oyun7_yonetici.LevelIsaretiOnEki + stage).GetRequiredComponent<PaintedTile>().IsLit;
-
-    public bool[] Markers() => [MarkerLit(1), MarkerLit(2), MarkerLit(3)];
-
-    public bool PanelShown(string name) => D.Object(name).Transform.Position == oyun7_yonetici.PanelGosterYeri;
 
     public int SquareCount => D.Runtime.FindAllWithTag(oyun7_yonetici.KareEtiketi).Count(s => !s.IsDestroyPending);
 }

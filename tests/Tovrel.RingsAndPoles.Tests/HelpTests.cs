@@ -121,6 +121,20 @@ public sealed class HelpTests
     }
 
     [Fact]
+    public void A_pole_asked_for_while_the_winning_ring_is_carried_and_lowered_costs_nothing()
+    {
+        var b = Board.Start(5, gold: 500, rows: Board.Fixtures);
+        b.Lift(0);
+        b.P.Tap(Board.Pole(0)); // the winning drop: the ring is on its way
+        b.P.Frames(2);
+        b.P.Tap(Help);
+        Assert.Equal(500, b.Gold);
+        Assert.Equal(3, b.M.s_direk);
+        b.P.WaitUntil(() => b.PanelShown, what: "the level-complete panel");
+        Assert.Equal(505, b.Gold);
+    }
+
+    [Fact]
     public void A_pole_that_lands_before_the_targets_are_marked_takes_the_drop_and_no_second_ring_leaves_mid_carry()
     {
         var b = Board.Start(1, gold: 150);

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Games.RotatingMemory;
 using Tovrel.Platform;
 using Tovrel.Platform.Testing;
-using Tovrel.Shell;
+using Tovrel.MemoryTesting;
 using Tovrel.Testing;
 
 namespace Tovrel.RotatingMemory.Tests;
@@ -12,25 +13,17 @@ namespace Tovrel.RotatingMemory.Tests;
 /// reads which cells are lit from the cells themselves while the pattern shows, then, after the
 /// turn, taps those cells with the finger where the turn has carried them.
 /// </summary>
-internal sealed class Game
+internal sealed class Game : MemoryGameView
 {
     public const string Scene = RotatingMemoryScenes.SceneName;
 
     /// <summary>Showing time, a half turn and a frame's margin: the longest wait for the cells to take taps.</summary>
     public const float LongestToAnswer = oyun8_yonetici.GosterimSuresi + 180 / oyun8_yonetici.DonmeHizi + 0.2f;
 
-    private Game(GamePlay play) => Play = play;
+    private Game(GamePlay play) : base(play, oyun8_yonetici.PanelGosterYeri) { }
 
-    public GamePlay Play { get; }
-    public HeadlessDriver D => Play.D;
-
-    public static Game Start(int level = 1, int? gold = 125, StageTable? stages = null, bool withSound = false)
-    {
-        var registry = new SceneRegistry();
-        ShellScenes.Register(registry);
-        RotatingMemoryScenes.Register(registry, stages ?? StageTable.Game);
-        return new Game(GamePlay.Start(registry, Scene, level: level, gold: gold, withSound: withSound));
-    }
+    public static Game Start(int level = 1, int? gold = 125, StageTable? stages = null, bool withSound = false) =>
+        new(StartScene(r => RotatingMemoryScenes.Register(r, stages ?? StageTable.Game), Scene, level, gold, withSound));
 
     public oyun8_yonetici Manager => D.Script<oyun8_yonetici>(oyun8_yonetici.NesneAdi);
 
@@ -63,13 +56,6 @@ internal sealed class Game
     {
         for (int i = 0; i < 4; i++) SolveStage();
     }
-
-    public bool MarkerLit(int stage) =>
-        D.Object(oyun8_yonetici.LevelIsaretiOnEki + stage).GetRequiredComponent<PaintedTile>().IsLit;
-
-    public bool[] Markers() => [MarkerLit(1), MarkerLit(2), MarkerLit(3)];
-
-    public bool PanelShown(string name) => D.Object(name).Transform.Position == oyun8_yonetici.PanelGosterYeri;
 
     /// <summary>Where the finger lands on a cell now.</summary>
     public Vector2 ScreenPointOf(string cell) => D.ScreenPointOf(cell);

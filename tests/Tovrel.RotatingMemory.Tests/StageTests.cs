@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tovrel.Games.MemoryCommon;
 using Tovrel.Games.RotatingMemory;
 using Tovrel.Platform;
 using Tovrel.Platform.Testing;

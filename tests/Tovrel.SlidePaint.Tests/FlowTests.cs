@@ -33,6 +33,19 @@ public sealed class FlowTests
         Assert.Equal(oyun6_yonetici.SabitNesnelerYeri, g.P.Find(oyun6_yonetici.SabitNesnelerAdi)!.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_stored_level_below_1_plays_row_1_and_can_be_won(int stored)
+    {
+        var table = SlidePaintTable.Parse($"1: 0 1 tttttt{new string('f', 42)}");
+        var g = Game.Start(stored, table);
+        Assert.Equal(6, g.Unpainted + g.Painted);
+        g.Right();
+        Assert.True(g.Shown(oyun6_yonetici.TamamPaneliAdi));
+        Assert.False(g.Shown(oyun6_yonetici.HamleBittiAdi));
+    }
+
     [Fact]
     public void Using_the_last_move_with_cells_unpainted_shows_the_out_of_moves_panel_and_retry_plays_the_level_again()
     {

@@ -39,7 +39,8 @@ public sealed record FieldCommand(int Line, string Object, string Script, string
 public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
 /// <summary>An expected value of a script's field, as <c>field</c> prints it.</summary>
 public sealed record ExpectFieldCommand(int Line, string Object, string Script, string Field, string Expected) : PlayCommand(Line);
-public sealed record ShotCommand(int Line, string Path) : PlayCommand(Line);
+/// <summary>A screenshot: of the game's frame, or (<paramref name="Window"/>) of the window as shown, the strip and messages over the game included.</summary>
+public sealed record ShotCommand(int Line, string Path, bool Window = false) : PlayCommand(Line);
 
 /// <summary>Reads the line-based scripted-play language: one command a line, '#' comments, double quotes around names with spaces.</summary>
 public static class PlayScriptParser
@@ -50,17 +51,34 @@ public static class PlayScriptParser
     /// <summary>Scripts longer than this are refused unread.</summary>
     public const int MaxScriptBytes = 16 * 1024 * 1024;
 
-    /// <summary>Reads a script; <paramref name="frameDuration"/> is the run's, for the limit on <c>frames</c>.</summary>
+    /// <summary>The logical screen a script's points lie on (origin bottom-left).</summary>
+    public const float ScreenWidth = 540, ScreenHeight = 960;
+
+    /// <summary>
+    /// Reads a script; <paramref name="frameDuration"/> is the run's, for the limits on <c>frames</c>
+    /// and on the play as a whole: all its waits and frames together may not pass a day of game
+    /// time, so every script ends within minutes however its lines are repeated.
+    /// </summary>
     public static IReadOnlyList<PlayCommand> Parse(string text, float frameDuration = 1f / 60f)
     {
         var commands = new List<PlayCommand>();
         var lines = text.Split('\n');
+        double total = 0;
         for (int i = 0; i < lines.Length; i++)
         {
             int number = i + 1;
             var words = Split(lines[i], number);
             if (words.Count == 0) continue;
-            commands.Add(ParseLine(words, number, frameDuration));
+            var command = ParseLine(words, number, frameDuration);
+            total += command switch
+            {
+                WaitCommand w => w.Seconds,
+                FramesCommand f => f.Count * (double)frameDuration,
+                _ => 0,
+            };
+            if (total > CommandLine.MaxSimulatedSeconds)
+                throw new PlayScriptException(number, $"the script plays more than a day in all ({CommandLine.MaxSimulatedSeconds:F0} seconds of waits and frames)");
+            commands.Add(command);
         }
         return commands;
     }
@@ -138,6 +156,7 @@ public static class PlayScriptParser
                     throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
             case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
+            case "shot-window": Want(1, "shot-window FILE"); return new ShotCommand(line, w[1], Window: true);
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
     }
@@ -166,7 +185,14 @@ public static class PlayScriptParser
     private static Target ParseTarget(List<string> w, int line, string command)
     {
         if (w.Count == 2) return Target.Object(w[1]);
-        if (w.Count == 3) return Target.At(Number(w[1], line, "an x coordinate"), Number(w[2], line, "a y coordinate"));
+        if (w.Count == 3)
+        {
+            float x = Number(w[1], line, "an x coordinate"), y = Number(w[2], line, "a y coordinate");
+            // A point off the screen is never a finger on it; a slide to one would take forever.
+            if (x < 0 || x > ScreenWidth || y < 0 || y > ScreenHeight)
+                throw new PlayScriptException(line, $"{CommandLine.Clip(command)} {CommandLine.Clip(w[1])} {CommandLine.Clip(w[2])} is off the screen (0 to {ScreenWidth:F0}, 0 to {ScreenHeight:F0})");
+            return Target.At(x, y);
+        }
         throw new PlayScriptException(line, $"'{CommandLine.Clip(command)}' is written '{CommandLine.Clip(command)} NAME' or '{CommandLine.Clip(command)} X Y'");
     }
 

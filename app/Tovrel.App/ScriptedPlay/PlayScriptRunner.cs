@@ -14,6 +14,8 @@ public interface IFrameStepper
     /// <summary>Whether <see cref="Capture"/> can save a picture (a window is showing the frames).</summary>
     bool CanCapture { get; }
     void Capture(string path);
+    /// <summary>Saves the window as the player sees it (the strip and messages over the game), after one more frame.</summary>
+    void CaptureWindow(string path);
 }
 
 /// <summary>Frames without a window: only the runtime advances.</summary>
@@ -22,6 +24,7 @@ public sealed class HeadlessStepper(Runtime runtime) : IFrameStepper
     public void Step(float dt) => runtime.RunFrame(dt);
     public bool CanCapture => false;
     public void Capture(string path) { }
+    public void CaptureWindow(string path) { }
 }
 
 /// <summary>
@@ -112,7 +115,7 @@ public sealed class PlayScriptRunner
             case SetCommand c:
                 _runtime.Store.SetInt(c.Key, c.Value);
                 if (_runtime.Store is IProgressSaving { SaveProblem: { } problem })
-                    throw new PlayScriptException(c.Line, $"set {c.Key}: the value could not be saved: {problem}");
+                    throw new PlayScriptException(c.Line, $"set {Clip(c.Key)}: the value could not be saved: {problem}");
                 break;
             case GetCommand c: _output.WriteLine($"{c.Key}={Read(c.Key)}"); break;
             case FieldCommand c: _output.WriteLine($"{c.Object}.{c.Script}.{c.Field}={ReadField(c)}"); break;
@@ -124,16 +127,19 @@ public sealed class PlayScriptRunner
             case ExpectCommand c:
                 var actual = Read(c.Key);
                 if (actual != c.Expected)
-                    throw new PlayScriptException(c.Line, $"expected {c.Key}={c.Expected}, found {c.Key}={actual}");
+                    throw new PlayScriptException(c.Line, $"expected {Clip(c.Key)}={Clip(c.Expected)}, found {Clip(c.Key)}={Clip(actual)}");
                 break;
             case ShotCommand c:
-                if (_stepper.CanCapture) _stepper.Capture(c.Path);
-                else _notes.WriteLine($"line {c.Line}: shot {c.Path} skipped (no window in a headless run)");
+                if (!_stepper.CanCapture) _notes.WriteLine($"line {c.Line}: {(c.Window ? "shot-window" : "shot")} {c.Path} skipped (no window in a headless run)");
+                else if (c.Window) _stepper.CaptureWindow(c.Path);
+                else _stepper.Capture(c.Path);
                 break;
             default:
                 throw new PlayScriptException(command.Line, $"cannot run {command.GetType().Name}");
         }
     }
+
+    private static string Clip(string word) => CommandLine.Clip(word);
 
     private string Read(string key)
     {
@@ -151,11 +157,11 @@ public sealed class PlayScriptRunner
         Justification = "Every type on the chain derives from Component, whose annotation keeps its fields and properties.")]
     private string ReadField(FieldCommand c)
     {
-        var go = _runtime.Find(c.Object) ?? throw new PlayScriptException(c.Line, $"no active object named '{c.Object}'");
+        var go = _runtime.Find(c.Object) ?? throw new PlayScriptException(c.Line, $"no active object named '{Clip(c.Object)}'");
         Component? script = null;
         foreach (var component in go.Components)
             if (component.GetType().Name == c.Script || component.GetType().FullName == c.Script) { script = component; break; }
-        if (script is null) throw new PlayScriptException(c.Line, $"'{c.Object}' has no script {c.Script}");
+        if (script is null) throw new PlayScriptException(c.Line, $"'{Clip(c.Object)}' has no script {Clip(c.Script)}");
         for (var type = script.GetType(); type is not null; type = type.BaseType)
         {
             var field = type.GetField(c.Field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
@@ -164,7 +170,7 @@ public sealed class PlayScriptRunner
         // Engine components keep their state in properties; read those the same way.
         var property = script.GetType().GetProperty(c.Field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         if (property is not null && property.GetIndexParameters().Length == 0 && property.CanRead) return Format(property.GetValue(script));
-        throw new PlayScriptException(c.Line, $"{c.Script} has no field '{c.Field}'");
+        throw new PlayScriptException(c.Line, $"{Clip(c.Script)} has no field '{Clip(c.Field)}'");
     }
 
     /// <summary>Values as a reader expects them: invariant numbers, lower-case booleans, sequences comma-separated, objects by name.</summary>

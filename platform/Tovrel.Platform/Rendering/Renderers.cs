@@ -68,6 +68,32 @@ public sealed class TextLabel : Renderer
     public Color Color { get; set; } = Color.White;
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public bool Bold { get; set; }
+    /// <summary>
+    /// The widest the text may be drawn, in world units; 0 for no limit. Text that would be wider
+    /// is drawn smaller as a whole (<see cref="DrawnSize"/>), so a label never runs out of its place.
+    /// </summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>
+    /// The line height the text is drawn at: <see cref="Size"/>, or less when its widest line
+    /// measured by <paramref name="metrics"/> would pass <see cref="MaxWidth"/>.
+    /// </summary>
+    public float DrawnSize(ITextMetrics metrics)
+    {
+        if (MaxWidth <= 0 || Size <= 0) return Size;
+        float widest = 0;
+        var rest = Text.AsSpan();
+        while (true)
+        {
+            int end = rest.IndexOf('\n');
+            var line = end < 0 ? rest : rest[..end];
+            widest = Math.Max(widest, metrics.LineWidth(line, Bold));
+            if (end < 0) break;
+            rest = rest[(end + 1)..];
+        }
+        float width = widest * Size;
+        return width > MaxWidth ? Size * MaxWidth / width : Size;
+    }
 }
 
 /// <summary>A polyline through world points.</summary>

@@ -83,7 +83,7 @@ public sealed class HeadlessDriver
     public void LoadScene(string name)
     {
         if (!Runtime.Scenes.Registry.Contains(name))
-            throw new DriverException($"there is no scene '{name}' (known: {string.Join(", ", Runtime.Scenes.Registry.Names)})");
+            throw new DriverException($"there is no scene '{Echo.Clip(name)}' (known: {string.Join(", ", Runtime.Scenes.Registry.Names)})");
         if (_held)
         {
             // The finger is lifted with the old scene; the new one starts untouched.
@@ -104,10 +104,10 @@ public sealed class HeadlessDriver
     public int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds / FrameDuration - 1e-3f));
 
     public GameObject Object(string name) =>
-        Runtime.Find(name) ?? throw new DriverException($"no active object named '{name}'");
+        Runtime.Find(name) ?? throw new DriverException($"no active object named '{Echo.Clip(name)}'");
 
     public T Script<T>(string name) where T : class =>
-        Object(name).GetComponent<T>() ?? throw new DriverException($"'{name}' has no {typeof(T).Name}");
+        Object(name).GetComponent<T>() ?? throw new DriverException($"'{Echo.Clip(name)}' has no {typeof(T).Name}");
 
     /// <summary>
     /// The screen point over the centre of the object's collider, or of the first collider among its
@@ -119,7 +119,7 @@ public sealed class HeadlessDriver
     public Vector2 ScreenPointOf(GameObject target)
     {
         var collider = target.GetComponentInChildren<ColliderBase>()
-            ?? throw new DriverException($"'{target.Name}' has no collider to touch");
+            ?? throw new DriverException($"'{Echo.Clip(target.Name)}' has no collider to touch");
         var camera = Runtime.MainCamera ?? throw new DriverException("the scene has no active camera");
         var p = camera.WorldToScreenPoint(collider.WorldCenter, Runtime.ScreenSize);
         return new Vector2(p.X, p.Y);

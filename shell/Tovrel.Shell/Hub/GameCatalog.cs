@@ -25,8 +25,8 @@ public sealed record GameProgress(string Key, bool IsBestScore)
 }
 
 /// <summary>
-/// The twelve games in hub order, top to bottom. X-O keeps only its chosen difficulty and falling
-/// blocks nothing at all, so their cards show no progress.
+/// The twelve games in hub order, top to bottom. X-O keeps only its chosen difficulty, so its card
+/// shows no progress; falling blocks shows the most rows cleared in one game as its best.
 /// </summary>
 public static class GameCatalog
 {
@@ -55,6 +55,6 @@ public static class GameCatalog
         new("Brick Breaker", "Break every brick", "startoyun2eglence", GameIcons.BrickBreaker,
             go => go.AddComponent<baslat_oyun2eglence>(), null, GameProgress.Level(baslat_oyun2eglence.LevelAnahtari)),
         new("Falling Blocks", "Fill the rows", "startoyun3eglence", GameIcons.FallingBlocks,
-            go => go.AddComponent<baslat_oyun3eglence>(), null, null),
+            go => go.AddComponent<baslat_oyun3eglence>(), null, GameProgress.Best(ProgressKeys.FallingBlocksBestLines)),
     ];
 }

@@ -26,6 +26,15 @@ public static class HubScene
     /// <summary>The card's line under its play badge: the level reached or the best score, once played.</summary>
     public const string ProgressLabelName = "ilerleme";
     public const float ProgressSize = 0.17f;
+    /// <summary>Where a card's title and tagline start (card-local x).</summary>
+    public const float TextLeft = -0.82f;
+    public const float PlayX = 2.02f;
+    public const float PlayRadius = 0.26f;
+    /// <summary>Where the title and tagline must end: a little short of the play badge.</summary>
+    public const float TextRight = PlayX - PlayRadius - 0.16f;
+    /// <summary>The progress line's right end, under the play badge's right edge.</summary>
+    public const float ProgressRight = PlayX + PlayRadius;
+    public const float SoonWidth = 1.5f;
     public const float CardSpacing = 2.0f;
     public const float FirstSlotY = 2.2f;
     public const float ScrollLimit = 17f;
@@ -55,6 +64,7 @@ public static class HubScene
         var list = rt.Create(ListName);
         for (int i = 0; i < GameCatalog.Games.Count; i++)
             AddCard(rt, list.Transform, GameCatalog.Games[i], FirstSlotY - i * CardSpacing);
+        HubScrollMemory.Restore(rt, list, ScrollLimit);
 
         AddHeader(rt, halfWidth);
         AddFooter(rt, halfWidth);
@@ -76,11 +86,12 @@ public static class HubScene
         icon.AddComponent<SpriteRenderer>(s => { s.Sprite = game.Icon; s.SortingOrder = 1; });
 
         var title = rt.Create("baslik", card.Transform);
-        title.Transform.LocalPosition = new Vector3(-0.82f, 0.2f, -0.01f);
+        title.Transform.LocalPosition = new Vector3(TextLeft, 0.2f, -0.01f);
         title.AddComponent<TextLabel>(t =>
         {
             t.Text = game.Title;
             t.Size = Theme.HeadingSize;
+            t.MaxWidth = TextRight - TextLeft;
             t.Bold = true;
             t.Alignment = TextAlignment.Left;
             t.Color = Theme.Text;
@@ -88,28 +99,32 @@ public static class HubScene
         });
 
         var tagline = rt.Create("aciklama", card.Transform);
-        tagline.Transform.LocalPosition = new Vector3(-0.82f, -0.3f, -0.01f);
+        tagline.Transform.LocalPosition = new Vector3(TextLeft, -0.3f, -0.01f);
         tagline.AddComponent<TextLabel>(t =>
         {
             t.Text = game.Tagline;
             t.Size = Theme.SmallSize;
+            t.MaxWidth = TextRight - TextLeft;
             t.Alignment = TextAlignment.Left;
             t.Color = Theme.TextMuted;
             t.SortingOrder = 2;
         });
 
         var play = rt.Create("oynat", card.Transform);
-        play.Transform.LocalPosition = new Vector3(2.02f, 0, -0.01f);
+        play.Transform.LocalPosition = new Vector3(PlayX, 0, -0.01f);
         play.AddComponent<SpriteRenderer>(s => { s.Sprite = PlayBadge; s.SortingOrder = 2; });
 
         if (game.Progress?.Describe(rt.Store) is { } progress)
         {
             var label = rt.Create(ProgressLabelName, card.Transform);
-            label.Transform.LocalPosition = new Vector3(2.02f, -0.52f, -0.01f);
+            // Right-aligned under the play badge, so a long number grows into the card, never out of it.
+            label.Transform.LocalPosition = new Vector3(ProgressRight, -0.56f, -0.01f);
             label.AddComponent<TextLabel>(t =>
             {
                 t.Text = progress;
                 t.Size = ProgressSize;
+                t.Alignment = TextAlignment.Right;
+                t.MaxWidth = ProgressRight - TextLeft;
                 t.Bold = true;
                 t.Color = Theme.Accent;
                 t.SortingOrder = 2;
@@ -119,7 +134,7 @@ public static class HubScene
         var soon = rt.Create(SoonBadgeName, card.Transform);
         soon.Transform.LocalPosition = new Vector3(1.35f, 0.52f, -0.02f);
         soon.AddComponent<SpriteRenderer>(s => { s.Sprite = SoonBadge; s.SortingOrder = 3; });
-        soon.AddComponent<TextLabel>(t => { t.Text = "Coming soon"; t.Size = 0.17f; t.Color = Theme.Text; t.Bold = true; t.SortingOrder = 4; });
+        soon.AddComponent<TextLabel>(t => { t.Text = "Coming soon"; t.Size = 0.17f; t.MaxWidth = SoonWidth - 0.2f; t.Color = Theme.Text; t.Bold = true; t.SortingOrder = 4; });
         SceneFurniture.SetVisible(soon, false);
 
         if (game.AddLock is { } addLock)
@@ -209,11 +224,11 @@ public static class HubScene
     }
 
     private static readonly Sprite PlayBadge = new("play-badge",
-        new CirclePart(Vector2.Zero, 0.26f, Theme.Accent),
+        new CirclePart(Vector2.Zero, PlayRadius, Theme.Accent),
         new PolygonPart([new(-0.07f, 0.11f), new(0.12f, 0), new(-0.07f, -0.11f)], Theme.BackgroundTop));
 
     private static readonly Sprite SoonBadge = new("soon-badge",
-        new RectPart(Vector2.Zero, new Vector2(1.5f, 0.34f), 0.17f, Theme.Coral));
+        new RectPart(Vector2.Zero, new Vector2(SoonWidth, 0.34f), 0.17f, Theme.Coral));
 
     private static readonly Sprite Padlock = new("padlock",
         new RectPart(Vector2.Zero, Theme.CardSize, Theme.CardRadius, Color.FromHex(0x07101F, 0.6f)),

@@ -27,8 +27,29 @@ public sealed class HubScrollKeys : Script
     {
         _list = Find(HubScene.ListName);
         Cursor.Moved += KeepInView;
-        // The cursor starts on the first card; it shows at the first key.
-        if (_list is { Transform.ChildCount: > 0 } list) Cursor.MoveTo(list.Transform.GetChild(0).GameObject);
+        // The cursor starts on the first card wholly in view (the list may be back where the player
+        // left it); it shows at the first key.
+        if (FirstCardInView() is { } card) Cursor.MoveTo(card);
+    }
+
+    private GameObject? FirstCardInView()
+    {
+        if (_list is null) return null;
+        foreach (var child in _list.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<Focusable>() is null) continue;
+            if (ScrollNeeded(child.Position.Y) == 0) return child.GameObject;
+        }
+        return null;
+    }
+
+    /// <summary>How far the list must move for a card at <paramref name="y"/> to lie between the header and the footer.</summary>
+    private static float ScrollNeeded(float y)
+    {
+        float half = Theme.CardSize.Y / 2 + ViewMargin;
+        if (y - half < HubScene.FooterTop) return HubScene.FooterTop - (y - half);
+        if (y + half > HubScene.HeaderBottom) return HubScene.HeaderBottom - (y + half);
+        return 0;
     }
 
     public override void Update()
@@ -45,9 +66,6 @@ public sealed class HubScrollKeys : Script
     private void KeepInView(GameObject target)
     {
         if (_scroller is null || _list is null || target.Transform.Parent != _list.Transform) return;
-        float half = Theme.CardSize.Y / 2 + ViewMargin;
-        float y = target.Transform.Position.Y;
-        if (y - half < HubScene.FooterTop) _scroller.ScrollBy(HubScene.FooterTop - (y - half));
-        else if (y + half > HubScene.HeaderBottom) _scroller.ScrollBy(HubScene.HeaderBottom - (y + half));
+        _scroller.ScrollBy(ScrollNeeded(target.Transform.Position.Y));
     }
 }

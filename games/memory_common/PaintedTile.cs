@@ -1,11 +1,11 @@
 using Tovrel.Platform;
 
-namespace Tovrel.Games.RotatingMemory;
+namespace Tovrel.Games.MemoryCommon;
 
 /// <summary>
 /// A tile painted with one of the game's two materials: its body takes the material's colour and,
-/// with the coloured material, its mark (a star) shows too, so a lit cell never differs
-/// from a dark one by colour alone. Cells and stage markers both carry one.
+/// with the lit material, its mark (a star) shows too, so a lit tile never differs from a plain
+/// one by colour alone. Squares, cells and stage markers all carry one.
 /// </summary>
 public sealed class PaintedTile : Component
 {
