@@ -35,7 +35,7 @@ public sealed record PadCommand(int Line, PadButton Button, bool? Hold = null) :
 public sealed record SetCommand(int Line, string Key, int Value) : PlayCommand(Line);
 public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
 public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
-/// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name.</summary>
+/// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name, or for <c>@cursor</c> the object under the keyboard cursor.</summary>
 public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
 /// <summary>An expected value of a script's field, as <c>field</c> prints it.</summary>
 public sealed record ExpectFieldCommand(int Line, string Object, string Script, string Field, string Expected) : PlayCommand(Line);
@@ -46,6 +46,8 @@ public sealed record ShotCommand(int Line, string Path, bool Window = false) : P
 public static class PlayScriptParser
 {
     public const string SceneKey = "@scene";
+    /// <summary>The object under the keyboard and pad cursor, for <c>get</c> and <c>expect</c> ("none" when there is none).</summary>
+    public const string CursorKey = "@cursor";
     public const string Missing = "missing";
 
     /// <summary>Scripts longer than this are refused unread.</summary>
@@ -152,7 +154,7 @@ public static class PlayScriptParser
             case "expectfield": Want(4, "expectfield OBJECT SCRIPT FIELD VALUE"); return new ExpectFieldCommand(line, w[1], w[2], w[3], w[4]);
             case "expect":
                 Want(2, "expect KEY VALUE");
-                if (w[1] != SceneKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                if (w[1] != SceneKey && w[1] != CursorKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
                     throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
             case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);

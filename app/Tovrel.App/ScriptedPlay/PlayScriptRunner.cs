@@ -144,6 +144,7 @@ public sealed class PlayScriptRunner
     private string Read(string key)
     {
         if (key == PlayScriptParser.SceneKey) return _runtime.Scenes.ActiveName;
+        if (key == PlayScriptParser.CursorKey) return _runtime.Cursor.Target?.Name ?? "none";
         return _runtime.Store.HasKey(key) ? _runtime.Store.GetInt(key).ToString(CultureInfo.InvariantCulture) : PlayScriptParser.Missing;
     }
 

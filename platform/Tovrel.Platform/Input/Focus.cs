@@ -88,6 +88,12 @@ public sealed class FocusCursor
     /// <summary>Whether the four directions move the cursor (reset to true on every load).</summary>
     public bool MovesByDirections { get; set; } = true;
 
+    /// <summary>
+    /// Whether the directions keep the cursor inside its object's group (a board whose edge should
+    /// stop it, the top bar left to Escape and M); reset to false on every load.
+    /// </summary>
+    public bool KeepsToGroup { get; set; }
+
     /// <summary>Whether activating taps the cursor's object (reset to true on every load).</summary>
     public bool Activates { get; set; } = true;
 
@@ -119,6 +125,7 @@ public sealed class FocusCursor
         Hold = CursorHold.WhileHeld;
         MovesByDirections = true;
         Activates = true;
+        KeepsToGroup = false;
         OpenFingerAt = null;
         Moved = null;
     }
@@ -154,7 +161,8 @@ public sealed class FocusCursor
         }
         var group = current.GetComponent<Focusable>()?.Group;
         CollectAvailable();
-        var best = (group is null ? null : Nearest(current, direction, group)) ?? Nearest(current, direction, null);
+        var best = group is null ? Nearest(current, direction, null)
+            : Nearest(current, direction, group) ?? (KeepsToGroup ? null : Nearest(current, direction, null));
         if (best is null) return false;
         MoveTo(best);
         return true;
