@@ -27,6 +27,36 @@ public sealed class ControlTests
         Assert.Equal(rotation, g.Piece.rotationIndex);
     }
 
+    [Theory]
+    [InlineData(PadButton.Left, -1, 0, 0)]
+    [InlineData(PadButton.Right, 1, 0, 0)]
+    [InlineData(PadButton.Down, 0, -1, 0)]
+    [InlineData(PadButton.Up, 0, 0, 1)]
+    [InlineData(PadButton.RightShoulder, 0, 0, 1)]
+    [InlineData(PadButton.LeftShoulder, 0, 0, 3)]
+    public void Each_pad_button_sets_the_request_of_its_key(PadButton button, int dx, int dy, int rotation)
+    {
+        var g = Game.Start(tetris_Tetromino.T);
+        g.Play.Wait(0.12f);
+        var position = g.Position;
+
+        g.D.PressPad(button);
+
+        Assert.Equal(position + new Vector3Int(dx, dy, 0), g.Position);
+        Assert.Equal(rotation, g.Piece.rotationIndex);
+    }
+
+    [Fact]
+    public void The_pads_a_hard_drops_and_the_cursor_takes_no_part()
+    {
+        var g = Game.Start(tetris_Tetromino.T);
+
+        g.D.PressPad(PadButton.A);
+
+        Assert.Equal("...###....", g.Row(-10));
+        Assert.Null(g.Play.Runtime.Cursor.Target);
+    }
+
     [Fact]
     public void Space_hard_drops()
     {
