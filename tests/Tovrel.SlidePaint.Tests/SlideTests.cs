@@ -124,6 +124,20 @@ public sealed class SlideTests
         Assert.Equal(row == 0 && column == 1 ? 0 : 1, g.MovesUsed);
     }
 
+    [Theory]
+    [InlineData(PadButton.Right, 0, 5)]
+    [InlineData(PadButton.Left, 0, 0)]
+    [InlineData(PadButton.Down, 7, 1)]
+    [InlineData(PadButton.Up, 0, 1)]
+    public void The_d_pad_swipes_as_the_arrows_do_and_leaves_the_cursor_where_it_was(PadButton button, int row, int column)
+    {
+        var g = Game.Start(1);
+        g.P.D.PressPad(button);
+        g.Settle();
+        Assert.Equal((row, column), g.Piece);
+        Assert.Null(g.P.Runtime.Cursor.Target);
+    }
+
     [Fact]
     public void A_tap_on_a_control_is_not_a_swipe()
     {
