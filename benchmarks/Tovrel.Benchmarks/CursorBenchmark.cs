@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Tovrel.Games.RingsAndPoles;
 using Tovrel.Platform;
 using Tovrel.Platform.Testing;
-using Tovrel.Shell;
 
 namespace Tovrel.Benchmarks;
 
@@ -21,13 +19,7 @@ public class CursorBenchmark
 
     public static HeadlessDriver BuildScene()
     {
-        var registry = new SceneRegistry();
-        ShellScenes.Register(registry);
-        RingsAndPolesScenes.Module.Register(registry);
-        var driver = HeadlessDriver.Start(registry);
-        driver.Store.SetInt(ProgressKeys.LevelCounter(RingsAndPolesScenes.SceneName), 241);
-        driver.LoadScene(RingsAndPolesScenes.SceneName);
-        driver.Wait(3f);
+        var driver = RingsAndPolesBenchmark.OpenBusiestBoard();
         driver.PressKey(Key.Left); // shows the cursor on pole 0
         driver.Frames();
         for (int i = 0; i < 2 * CycleFrames; i++) Step(driver, i); // every list at its size
