@@ -5,7 +5,8 @@
 #
 # DIR/lib/tovrel/       the program and its native libraries
 # DIR/bin/tovrel        a link to it
-# DIR/share/applications/tovrel.desktop, DIR/share/icons/hicolor/NxN/apps/tovrel.png
+# DIR/share/applications/tovrel.desktop, DIR/share/icons/hicolor/NxN/apps/tovrel.png,
+# DIR/share/metainfo/io.github.tovrel.Tovrel.metainfo.xml (what software centres show)
 #
 # Every file and folder it makes is listed in DIR/lib/tovrel/installed-files, which uninstall.sh
 # reads, so uninstalling removes exactly those. The player's progress is not in the archive and is
@@ -18,17 +19,20 @@ while [ $# -gt 0 ]; do
     case "$1" in
         --prefix) [ $# -ge 2 ] || { echo "install: --prefix needs a folder" >&2; exit 2; }; prefix=$2; shift 2 ;;
         --prefix=*) prefix=${1#--prefix=}; shift ;;
-        -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,13p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "install: unknown argument '$1' (usage: install.sh [--prefix DIR])" >&2; exit 2 ;;
     esac
 done
 [ -n "$prefix" ] || { echo "install: the prefix is empty" >&2; exit 2; }
+case "$prefix" in *"
+"*) echo "install: the prefix holds a line break" >&2; exit 2 ;; esac
 case "$prefix" in /*) ;; *) prefix="$(pwd)/$prefix" ;; esac
 prefix=${prefix%/}
 
 [ -x "$here/program/tovrel" ] || { echo "install: $here/program/tovrel is missing; run this from the unpacked archive" >&2; exit 1; }
 
 lib="$prefix/lib/tovrel"
+metainfo=io.github.tovrel.Tovrel.metainfo.xml
 manifest="$lib/installed-files"
 if [ -f "$manifest" ]; then
     echo "install: replacing the Tovrel installed in $prefix"
@@ -36,7 +40,7 @@ if [ -f "$manifest" ]; then
 fi
 
 # Nothing is overwritten that an earlier install did not put there.
-for target in "$prefix/bin/tovrel" "$prefix/share/applications/tovrel.desktop" "$lib"; do
+for target in "$prefix/bin/tovrel" "$prefix/share/applications/tovrel.desktop" "$lib" "$prefix/share/metainfo/$metainfo"; do
     if [ -e "$target" ] || [ -L "$target" ]; then
         echo "install: $target already exists and was not installed by this script; move it away first" >&2
         exit 1
@@ -80,10 +84,24 @@ done
 
 entry="$prefix/share/applications/tovrel.desktop"
 make_dir "$(dirname "$entry")"
-# The entry names the program by its full path: DIR/bin need not be on the desktop's PATH.
-sed "s|@BIN@|$prefix/bin/tovrel|g" "$here/tovrel.desktop" >"$entry"
+# The entry names the program by its full path: DIR/bin need not be on the desktop's PATH. Exec
+# holds it as one quoted argument (a space in DIR would otherwise split it): inside the quotes
+# " ` $ and \ take a backslash, % is doubled, and then, as in every value of the file, each
+# backslash is doubled again. TryExec is a plain value: only its backslashes are doubled.
+program="$prefix/bin/tovrel"
+exec_arg=$(printf '%s' "$program" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')
+try_exec=$(printf '%s' "$program" | sed -e 's/\\/\\\\/g')
+while IFS= read -r line; do
+    case "$line" in
+        Exec=*) printf 'Exec="%s"\n' "$exec_arg" ;;
+        TryExec=*) printf 'TryExec=%s\n' "$try_exec" ;;
+        *) printf '%s\n' "$line" ;;
+    esac
+done <"$here/tovrel.desktop" >"$entry"
 chmod 644 "$entry"
 printf 'f %s\n' "$entry" >>"$list"
+
+[ ! -f "$here/$metainfo" ] || put "$here/$metainfo" "$prefix/share/metainfo/$metainfo" 644
 
 printf 'f %s\n' "$manifest" >>"$list"
 cp "$list" "$manifest"

@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
+    /// <summary>The folder a script's <c>shot FILE</c> lines write into (<c>--shots</c>); the current folder when null.</summary>
+    public string? Shots { get; init; }
     public float? FrameDuration { get; init; }
     public bool Stats { get; init; }
     public string? LevelsGame { get; init; }
@@ -80,9 +82,11 @@ public static class CommandLine
           --headless           run without a window (for scripts and CI); needs --frames or --script
           --frames N           run N frames, then exit 0 (with --screenshot: then save the picture)
           --screenshot FILE    save a PNG of the frame after --frames N frames (60 when --frames is not given);
-                               skipped, with a note, when headless
+                               needs a window, so not with --headless
           --script FILE        play the commands in FILE ('-' reads standard input), then exit;
                                0 when every expect held, 1 on the first that did not or on an error
+          --shots DIR          the folder the script's 'shot FILE' lines write into (default: the current
+                               folder; made when missing)
           --dt SECONDS         frame duration of --frames and --script runs (default 1/60); headless runs use
                                a virtual clock, so the same script gives the same results every time
           --stats              print the time from process start to the first frame shown (when it is shown) and,
@@ -110,8 +114,9 @@ public static class CommandLine
                                script or component of that class; else a property; arrays comma-separated)
           expect KEY VALUE     stop with exit code 1 unless the store holds VALUE ('missing': no such key)
           expect @scene NAME   stop with exit code 1 unless scene NAME is showing
-          shot FILE            save a screenshot (windowed runs only)
-          shot-window FILE     save the window as shown, with the strip and messages over the game (windowed runs only)
+          shot FILE            save a screenshot as FILE in the --shots folder (windowed runs only; FILE is a
+                               plain file name, with no folder in it)
+          shot-window FILE     the same, of the window as shown, with the strip and messages over the game
 
         Exit codes: 0 done, 1 failure (no display, store not usable, script failed), 2 bad command line.
         """;
@@ -198,6 +203,10 @@ public static class CommandLine
                     if (Value() is not { Length: > 0 } shot) return Fail("--screenshot needs a file name");
                     options = options with { Screenshot = shot };
                     break;
+                case "--shots":
+                    if (Value() is not { Length: > 0 } shots) return Fail("--shots needs a folder");
+                    options = options with { Shots = shots };
+                    break;
                 case "--script":
                     if (Value() is not { Length: > 0 } script) return Fail("--script needs a file name, or '-' for standard input");
                     options = options with { Script = script };
@@ -239,7 +248,9 @@ public static class CommandLine
             return Fail($"--frames is limited to a day of play ({MaxSimulatedSeconds:F0} seconds)");
         if (options.Script is not null && options.Frames is not null) return Fail("--script and --frames cannot be used together");
         if (options.Script is not null && options.Screenshot is not null) return Fail("--script takes its screenshots with 'shot FILE'; drop --screenshot");
-        if (options.Headless && options.Script is null && options.Frames is null && options.Screenshot is null)
+        if (options.Shots is not null && options.Script is null) return Fail("--shots is where a script's 'shot' lines write; it needs --script FILE");
+        if (options.Headless && options.Screenshot is not null) return Fail("--screenshot needs a window; drop --headless");
+        if (options.Headless && options.Script is null && options.Frames is null)
             return Fail("--headless needs --frames N or --script FILE (it has no window to close)");
         return options;
     }

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (OperatingSystem.IsWindows()) UseUtf8Output();
         var options = CommandLine.Parse(args);
         if (options.Error is not null)
         {
@@ -31,6 +32,17 @@ public static class Program
                 return new Soak(options.Soak!, Console.Out, Console.Error).Run();
         }
         return Run(options, Console.Out, Console.Error, Console.In);
+    }
+
+    /// <summary>
+    /// Windows writes to a console or a pipe in the console's code page, which turns the games'
+    /// own letters ("Dokunuş") into others; UTF-8, as on Linux, prints a script's lines the same
+    /// everywhere.
+    /// </summary>
+    private static void UseUtf8Output()
+    {
+        try { Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false); }
+        catch (IOException) { }
     }
 
     /// <summary>The usage text, then the scenes <c>--scene</c> accepts, from the app's own scene list.</summary>
@@ -283,8 +295,6 @@ public static class Program
         {
             int frames = run.Options.Frames ?? CommandLine.DefaultScreenshotFrames;
             for (int i = 0; i < frames && !device.QuitRequested; i++) runtime.RunFrame(run.FrameDuration);
-            if (run.Options.Screenshot is not null)
-                run.Errors.WriteLine($"tovrel: screenshot {run.Options.Screenshot} skipped (no window in a headless run)");
             code = 0;
         }
         if (run.Options.Stats) WriteStats(run.Errors, null);
@@ -293,7 +303,7 @@ public static class Program
 
     internal static int RunScript(Runtime runtime, IFrameStepper stepper, RunSettings run)
     {
-        var runner = new PlayScriptRunner(runtime, stepper, run.Output, run.Errors, run.FrameDuration);
+        var runner = new PlayScriptRunner(runtime, stepper, run.Output, run.Errors, run.FrameDuration, run.Options.Shots);
         try
         {
             runner.Run(run.Script!);

@@ -27,6 +27,7 @@ public sealed class SwipeTrail : Script
     private Vector2 _last;
     private bool _following;
     private kup_nesne_script? _under;
+    private ColliderBase? _underCollider;
     /// <summary>The last cube that joined the path, until its neighbour search has run.</summary>
     private kup_nesne_script? _searching;
 
@@ -52,7 +53,7 @@ public sealed class SwipeTrail : Script
         if (!Input.PointerHeld)
         {
             _following = false;
-            _under = null;
+            Under(null, null);
             return;
         }
         var to = Input.PointerPosition;
@@ -60,13 +61,29 @@ public sealed class SwipeTrail : Script
         int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(from, to) / SampleStep));
         for (int i = _following ? 1 : 0; i <= steps; i++)
         {
-            var cube = Physics.Pick(Vector2.Lerp(from, to, i / (float)steps))?.GameObject.GetComponent<kup_nesne_script>();
+            var point = Vector2.Lerp(from, to, i / (float)steps);
+            // Most samples land on the cube the last one found: one collider to test, not every one.
+            if (StillOver(_underCollider, point)) continue;
+            var hit = Physics.Pick(point);
+            var cube = hit?.GameObject.GetComponent<kup_nesne_script>();
             // Like the runtime's own entering: once per arrival, again after the finger has left it.
             if (cube is not null && cube != _under) _crossed.Enqueue(cube);
-            _under = cube;
+            Under(cube, cube is null ? null : hit);
         }
         _last = to;
         _following = true;
+    }
+
+    private void Under(kup_nesne_script? cube, ColliderBase? collider)
+    {
+        _under = cube;
+        _underCollider = collider;
+    }
+
+    private bool StillOver(ColliderBase? collider, Vector2 point)
+    {
+        if (collider is null || !collider.Enabled || collider.GameObject.IsDestroyed || Runtime.MainCamera is not { } camera) return false;
+        return collider.IntersectRay(camera.ScreenPointToRay(point, Runtime.ScreenSize), camera.FarClip, out _);
     }
 
     private void CatchUp()

@@ -18,6 +18,9 @@ public sealed partial class DesktopWindow
 
     private string? _notice;
     private Rectangle _noticeButton;
+    private string? _wrappedNotice;
+    private float _wrappedSize;
+    private List<string> _noticeLines = new();
     private readonly List<string> _windowPictures = new();
 
     /// <summary>The message shown over the game, waiting for OK; null when there is none.</summary>
@@ -93,7 +96,13 @@ public sealed partial class DesktopWindow
         Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.PictureWidth, box.PictureHeight), Veil);
         float width = MathF.Min(440 * scale, box.PictureWidth - 16);
         float size = MathF.Max(20 * scale, 12);
-        var lines = Wrap(_notice, size, width - 2 * 18 * scale);
+        // Wrapped once per message and size, not every frame it stays up.
+        if (!ReferenceEquals(_wrappedNotice, _notice) || _wrappedSize != size)
+        {
+            _noticeLines = Wrap(_notice, size, width - 2 * 18 * scale);
+            (_wrappedNotice, _wrappedSize) = (_notice, size);
+        }
+        var lines = _noticeLines;
         float lineHeight = size * 1.3f;
         float buttonHeight = MathF.Max(48 * scale, size * 2);
         float height = 2 * 20 * scale + lines.Count * lineHeight + 16 * scale + buttonHeight;

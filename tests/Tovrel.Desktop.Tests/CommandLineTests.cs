@@ -22,7 +22,6 @@ public class CommandLineTests
     [InlineData("--headless --script -", null, null, null, "-", true)]
     [InlineData("--script=play.tovrel --data-dir=/tmp/d", null, null, null, "play.tovrel", false)]
     [InlineData("--headless --frames 5 --dt 0.02", null, 5, null, null, true)]
-    [InlineData("--headless --screenshot a.png", null, null, "a.png", null, true)]
     public void Good_command_lines(string line, string? scene, int? frames, string? shot, string? script, bool headless)
     {
         var o = Parse(line);
@@ -119,6 +118,10 @@ public class CommandLineTests
     [InlineData("--headless=yes --frames 1", "takes no value")]
     [InlineData("--script a --frames 3", "cannot be used together")]
     [InlineData("--script a --screenshot b.png", "shot FILE")]
+    [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--frames 3 --shots pictures", "it needs --script")]
+    [InlineData("--script a --shots", "--shots needs a folder")]
     [InlineData("--scene a --scene b", "given twice")]
     [InlineData("levels --seed", "needs a game name")]
     [InlineData("--seed", "--seed needs")]
@@ -154,7 +157,7 @@ public class CommandLineTests
     public void Help_lists_every_option_and_command()
     {
         foreach (var word in new[] { "--scene", "--data-dir", "--headless", "--frames", "--screenshot", "--script", "--dt", "--stats", "levels GAME",
-                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "fresh", "--seed", "--version", "icon FOLDER", "--frame-scale" })
+                     "wait SECONDS", "tap NAME", "press X Y", "slide", "release", "key escape", "set KEY", "get KEY", "field OBJECT", "expect @scene", "shot FILE", "--shots DIR", "fresh", "--seed", "--version", "icon FOLDER", "--frame-scale" })
             Assert.Contains(word, CommandLine.Usage);
     }
 

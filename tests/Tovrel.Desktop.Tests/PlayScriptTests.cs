@@ -33,6 +33,11 @@ public class PlayScriptParserTests
     [InlineData("field a b", 1, "field OBJECT SCRIPT FIELD")]
     [InlineData("tap \"open", 1, "not closed")]
     [InlineData("release now", 1, "'release'")]
+    [InlineData("shot /tmp/x.png", 1, "plain file name")]
+    [InlineData("shot ../x.png", 1, "plain file name")]
+    [InlineData("shot docs/x.png", 1, "plain file name")]
+    [InlineData("shot ..", 1, "plain file name")]
+    [InlineData("shot a.png b.png", 1, "shot FILE")]
     public void Mistakes_name_their_line(string text, int line, string message)
     {
         var e = Assert.Throws<PlayScriptException>(() => PlayScriptParser.Parse(text));
@@ -109,6 +114,28 @@ public class PlayScriptRunnerTests
         var e = Assert.Throws<PlayScriptException>(() => play.Run(script));
         Assert.Equal(line, e.Line);
         Assert.Contains(message, e.Message);
+    }
+
+    /// <summary>A stepper that can capture, noting the paths it was asked to save.</summary>
+    private sealed class CapturingStepper(Runtime runtime) : IFrameStepper
+    {
+        public readonly List<string> Saved = [];
+        public void Step(float dt) => runtime.RunFrame(dt);
+        public bool CanCapture => true;
+        public void Capture(string path) => Saved.Add(path);
+        public void CaptureWindow(string path) => Saved.Add(path);
+    }
+
+    [Theory]
+    [InlineData(null, "x.png", "x.png")]
+    [InlineData("/tmp/pictures", "x.png", "/tmp/pictures/x.png")]
+    [InlineData("out", "hub shot.png", "out/hub shot.png")]
+    public void Shots_land_in_the_folder_the_run_names(string? folder, string shot, string expected)
+    {
+        var play = new Play();
+        var stepper = new CapturingStepper(play.Runtime);
+        new PlayScriptRunner(play.Runtime, stepper, play.Output, play.Notes, 1f / 60f, folder).Run(PlayScriptParser.Parse($"frames 1\nshot \"{shot}\""));
+        Assert.Equal([expected], stepper.Saved);
     }
 
     [Fact]

@@ -161,15 +161,6 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Headless_screenshot_is_skipped_not_failed()
-    {
-        var (code, _, errors) = Run($"--headless --frames 2 --screenshot {Path.Combine(_folder, "x.png")} --data-dir {_folder}");
-        Assert.Equal(0, code);
-        Assert.Contains("skipped", errors);
-        Assert.False(File.Exists(Path.Combine(_folder, "x.png")));
-    }
-
-    [Fact]
     public void Level_tables_come_from_the_registered_printers()
     {
         var output = new StringWriter();

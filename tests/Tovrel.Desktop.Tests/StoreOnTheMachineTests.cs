@@ -15,6 +15,16 @@ public sealed class WindowMountFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A test that sends real input to the app on a tmpfs mount; skipped, with the reason, without either.</summary>
+public sealed class RealInputMountFactAttribute : FactAttribute
+{
+    public RealInputMountFactAttribute()
+    {
+        if (VirtualScreen.Unavailable() is { } screen) Skip = screen;
+        else if (TmpfsMount.Unavailable is { } mount) Skip = mount;
+    }
+}
+
 /// <summary>A test that runs the app as another user (root with setpriv); skipped, with the reason, where that cannot be done.</summary>
 public sealed class OtherUserFactAttribute : FactAttribute
 {
@@ -163,13 +173,13 @@ public sealed class StoreOnTheMachineTests : IDisposable
         var picture = Path.Combine(_folder, "window.png");
         var frame = Path.Combine(_folder, "frame.png");
         var script = Path.Combine(_folder, "strip.tovrel");
-        File.WriteAllText(script, $"frames 20\nshot-window {picture}\nshot {frame}\n");
+        File.WriteAllText(script, "frames 20\nshot-window window.png\nshot frame.png\n");
         // A screen tall enough for the window to be exactly the logical size, so the frame goes straight to it.
         var xvfb = VirtualScreen.FindOnPath("xvfb-run");
         var info = xvfb is null || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(xvfb);
         if (xvfb is not null && info.FileName == xvfb)
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1200x24", "dotnet" }) info.ArgumentList.Add(a);
-        foreach (var a in new[] { AppDll, "--frame-scale", "1", "--data-dir", disk.Folder, "--script", script }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { AppDll, "--frame-scale", "1", "--data-dir", disk.Folder, "--shots", _folder, "--script", script }) info.ArgumentList.Add(a);
 
         var (code, _, errors) = RunProcess(info);
         Assert.True(code == 0, errors);
@@ -216,6 +226,25 @@ public sealed class StoreOnTheMachineTests : IDisposable
         Assert.Contains("in use by another running copy", app.ErrorText);
     }
 
+    [RealInputMountFact]
+    public void Quitting_while_nothing_can_be_saved_says_so_in_a_small_window_before_the_app_goes()
+    {
+        using var disk = new TmpfsMount("64k");
+        disk.Fill();
+        using var screen = new VirtualScreen();
+        var app = screen.StartApp(_folder, "--stats", "--data-dir", disk.Folder);
+        var window = screen.WindowOf(app);
+        Thread.Sleep(1000);
+        screen.Xdotool("key", "Escape"); // the back key on the hub quits
+        Assert.True(VirtualScreen.WaitUntil(() => screen.SizeOf(window).Height < 400, TimeSpan.FromSeconds(20)),
+            "no message window before the app went: " + app.ErrorText);
+        Assert.False(app.Process.HasExited);
+
+        screen.Xdotool("key", "Return");
+        Assert.True(app.Process.WaitForExit(20_000), "OK did not close the message");
+        Assert.Contains("could not be saved", app.ErrorText);
+    }
+
     [WindowFact]
     public void A_damaged_store_kept_aside_is_told_over_the_game_with_an_ok_button()
     {
@@ -224,9 +253,9 @@ public sealed class StoreOnTheMachineTests : IDisposable
         File.WriteAllText(Path.Combine(data, SqliteProgressStore.FileName), "not a database " + new string('x', 5000));
         var picture = Path.Combine(_folder, "notice.png");
         var script = Path.Combine(_folder, "notice.tovrel");
-        File.WriteAllText(script, $"frames 10\nshot-window {picture}\n");
+        File.WriteAllText(script, "frames 10\nshot-window notice.png\n");
         var info = WindowSmokeTests.WindowedStart()!;
-        foreach (var a in new[] { AppDll, "--data-dir", data, "--script", script }) info.ArgumentList.Add(a);
+        foreach (var a in new[] { AppDll, "--data-dir", data, "--shots", _folder, "--script", script }) info.ArgumentList.Add(a);
 
         var (code, _, errors) = RunProcess(info);
         Assert.True(code == 0, errors);

@@ -120,6 +120,18 @@ public sealed class WindowSmokeTests : IDisposable
         RunApp(new ProcessStartInfo("dotnet"), "--headless", "--script", script);
 
     [Fact]
+    public void A_headless_screenshot_is_refused_with_one_line_and_exit_2()
+    {
+        var shot = Path.Combine(_folder, "x.png");
+        var (code, output, errors) = RunApp(new ProcessStartInfo("dotnet"), "--headless", "--frames", "2", "--screenshot", shot);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Single(errors.Trim().Split('\n'));
+        Assert.Contains("--screenshot needs a window", errors);
+        Assert.False(File.Exists(shot));
+    }
+
+    [Fact]
     public void The_sample_script_runs_headless()
     {
         var headless = Headless(Path.Combine(RepoRoot(), "tests", "scripts", "demo.tovrel"));
@@ -142,10 +154,11 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowFact]
     public void In_the_window_game_1s_video_button_plays_the_video_over_everything_and_pays_125()
     {
-        // The kept play expects the gold; its shot, taken two seconds in, lands in this test's folder.
-        var (code, _, errors) = RunApp(WindowedStart()!, "--script", Path.Combine(RepoRoot(), "tests", "scripts", "rewarded_video.tovrel"));
+        // The kept play expects the gold; its shot, taken two seconds in, lands in the folder named.
+        var (code, _, errors) = RunApp(WindowedStart()!, "--script", Path.Combine(RepoRoot(), "tests", "scripts", "rewarded_video.tovrel"),
+            "--shots", Path.Combine(_folder, "pictures"));
         Assert.True(code == 0, errors);
-        var (width, _, pixels) = ReadPng(Path.Combine(_folder, "docs", "rewarded-video.png"));
+        var (width, _, pixels) = ReadPng(Path.Combine(_folder, "pictures", "rewarded-video.png"));
         (int R, int G, int B) At(int x, int yFromTop) { int i = (yFromTop * width + x) * 3; return (pixels[i], pixels[i + 1], pixels[i + 2]); }
 
         var closeCross = At(540 - 50, 50);

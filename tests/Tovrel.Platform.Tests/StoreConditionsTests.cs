@@ -218,7 +218,7 @@ public sealed class StoreConditionsTests : IDisposable
     {
         { "the header's page count changed", 26, 26 },
         { "the header's page count changed", 400, 400 },
-        { "the last page cut short", 400, 330 },
+        { "the last page cut short", 400, 360 },
         { "a page in the middle zeroed", 400, 330 },
         { "the root page's type byte flipped", 400, 390 },
     };

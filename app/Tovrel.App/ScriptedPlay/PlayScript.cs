@@ -157,8 +157,14 @@ public static class PlayScriptParser
                 if (w[1] != SceneKey && w[1] != CursorKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
                     throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
-            case "shot": Want(1, "shot FILE"); return new ShotCommand(line, w[1]);
-            case "shot-window": Want(1, "shot-window FILE"); return new ShotCommand(line, w[1], Window: true);
+            case "shot":
+            case "shot-window":
+                Want(1, $"{w[0]} FILE");
+                // A picture lands in the folder the run names (--shots), never elsewhere: a kept
+                // play run from the clone must not write over its tracked files.
+                if (w[1].IndexOfAny(['/', '\\']) >= 0 || w[1] is "." or ".." || Path.IsPathRooted(w[1]))
+                    throw new PlayScriptException(line, $"{w[0]} needs a plain file name, saved in the --shots folder, not '{CommandLine.Clip(w[1])}'");
+                return new ShotCommand(line, w[1], Window: w[0] == "shot-window");
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
     }

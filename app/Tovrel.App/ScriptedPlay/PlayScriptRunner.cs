@@ -31,7 +31,8 @@ public sealed class HeadlessStepper(Runtime runtime) : IFrameStepper
 /// Carries out a scripted play against a running runtime, feeding the finger and keys through the
 /// runtime's input queue exactly as a player's would arrive, one fixed frame at a time. Touches land
 /// on the projected centre of an object's collider, so picking itself is exercised. Results go to
-/// <c>output</c>; notes (skipped screenshots) to <c>notes</c>.
+/// <c>output</c>; notes (skipped screenshots) to <c>notes</c>. A <c>shot FILE</c> line saves its
+/// picture as FILE inside <c>shotFolder</c> (the current folder when null).
 /// </summary>
 public sealed class PlayScriptRunner
 {
@@ -43,9 +44,12 @@ public sealed class PlayScriptRunner
     private readonly TextWriter _output;
     private readonly TextWriter _notes;
     private readonly HeadlessDriver _driver;
+    private readonly string _shotFolder;
 
-    public PlayScriptRunner(Runtime runtime, IFrameStepper stepper, TextWriter output, TextWriter notes, float frameDuration)
+    public PlayScriptRunner(Runtime runtime, IFrameStepper stepper, TextWriter output, TextWriter notes, float frameDuration,
+        string? shotFolder = null)
     {
+        _shotFolder = shotFolder ?? "";
         _runtime = runtime;
         _stepper = stepper;
         _output = output;
@@ -130,9 +134,10 @@ public sealed class PlayScriptRunner
                     throw new PlayScriptException(c.Line, $"expected {Clip(c.Key)}={Clip(c.Expected)}, found {Clip(c.Key)}={Clip(actual)}");
                 break;
             case ShotCommand c:
+                string shotPath = Path.Combine(_shotFolder, c.Path);
                 if (!_stepper.CanCapture) _notes.WriteLine($"line {c.Line}: {(c.Window ? "shot-window" : "shot")} {c.Path} skipped (no window in a headless run)");
-                else if (c.Window) _stepper.CaptureWindow(c.Path);
-                else _stepper.Capture(c.Path);
+                else if (c.Window) _stepper.CaptureWindow(shotPath);
+                else _stepper.Capture(shotPath);
                 break;
             default:
                 throw new PlayScriptException(command.Line, $"cannot run {command.GetType().Name}");

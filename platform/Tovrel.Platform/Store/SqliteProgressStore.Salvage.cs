@@ -246,11 +246,23 @@ internal sealed class PageParser
         int pageSize = PageSize(file);
         int usable = pageSize - (file.Length >= 100 && file[20] <= 64 ? file[20] : 0);
         var free = FreePages(file, pageSize);
-        for (int page = 1; (long)page * pageSize <= file.Length; page++)
+        int pages = (file.Length + pageSize - 1) / pageSize;
+        for (int page = 1; page <= pages; page++)
         {
             if (free.Contains(page)) continue;
-            ParsePage(file.AsSpan((page - 1) * pageSize, pageSize), page == 1 ? 100 : 0, usable, Found);
+            int start = (page - 1) * pageSize;
+            // A last page cut short is read as far as it goes: only cells wholly in what is left count.
+            int present = Math.Min(pageSize, file.Length - start);
+            var bytes = present == pageSize ? file.AsSpan(start, pageSize) : Padded(file.AsSpan(start), pageSize);
+            ParsePage(bytes, page == 1 ? 100 : 0, usable, Found, present);
         }
+    }
+
+    private static byte[] Padded(ReadOnlySpan<byte> part, int size)
+    {
+        var page = new byte[size];
+        part.CopyTo(page);
+        return page;
     }
 
     /// <summary>The journal's frames in order, so a later copy of a page wins over an earlier one and over the file.</summary>
@@ -292,7 +304,7 @@ internal sealed class PageParser
         return free;
     }
 
-    private void ParsePage(ReadOnlySpan<byte> page, int header, int usable, Dictionary<string, int> into)
+    private void ParsePage(ReadOnlySpan<byte> page, int header, int usable, Dictionary<string, int> into, int present = int.MaxValue)
     {
         if (header + 12 > page.Length) return;
         byte type = page[header];
@@ -309,7 +321,7 @@ internal sealed class PageParser
             if (interior) at += 4;
             if (!Varint(page, ref at, out long length)) continue;
             if (type == 0x0D && !Varint(page, ref at, out _)) continue;
-            if (length <= 0 || length > maxLocal || at + length > page.Length) continue;
+            if (length <= 0 || length > maxLocal || at + length > Math.Min(page.Length, present)) continue;
             switch (Record(page.Slice(at, (int)length)))
             {
                 case (string key, long value):

@@ -224,7 +224,7 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
                     return;
                 case Outcome.CannotWrite:
                     problem = outcome.Reason!;
-                    if (!existed) RemoveEmptyStore();
+                    RemoveEmptyStore();
                     break;
                 case Outcome.Damaged:
                     Salvage(outcome.Reason!, connection!);
@@ -369,7 +369,7 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
         _writeValue = _write.Parameters.Add("$value", SqliteType.Integer);
     }
 
-    /// <summary>A store created just now that could not be set up holds nothing: it is removed rather than left empty.</summary>
+    /// <summary>A store file that could not be set up and holds nothing (an empty file, made now or by an earlier try) is removed rather than left behind.</summary>
     private void RemoveEmptyStore()
     {
         foreach (var suffix in JournalSuffixes)
