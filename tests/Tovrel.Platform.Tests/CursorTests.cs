@@ -186,4 +186,21 @@ public class CursorTests
         d.Frames();
         Assert.True(d.Runtime.Input.GetActionUp(action));
     }
+
+    [Fact]
+    public void A_scene_left_with_the_cursors_finger_down_starts_the_next_scene_untouched()
+    {
+        var registry = new SceneRegistry()
+            .Register("held", rt => { TestScenes.Camera(rt); rt.Cursor.OpenFingerAt = new Vector2(270, 480); })
+            .Register("next", rt => TestScenes.Camera(rt));
+        var d = HeadlessDriver.Start(registry, "held");
+        d.Frames();
+        d.HoldKey(Key.Space);
+        Assert.Equal(1, d.Runtime.Input.TouchCount);
+
+        d.LoadScene("next");
+        d.Frames();
+
+        Assert.Equal(0, d.Runtime.Input.TouchCount);
+    }
 }

@@ -117,6 +117,7 @@ public sealed class FocusCursor
 
     internal void SceneUnloaded()
     {
+        if (_fingerDown || _lifting) _runtime.Input.DropCursorFinger();
         Compact();
         Target = null;
         _fingerDown = _lifting = false;

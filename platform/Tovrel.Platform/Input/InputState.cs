@@ -132,6 +132,14 @@ public sealed class InputState
     }
     public void Scroll(float notches) => _pending.Enqueue(new Event { Kind = EventKind.Scroll, Amount = notches });
 
+    /// <summary>The cursor's finger is taken away with the scene it was down in; the new scene starts untouched.</summary>
+    internal void DropCursorFinger()
+    {
+        PointerHeld = false;
+        PointerPressedThisFrame = false;
+        PointerReleasedThisFrame = false;
+    }
+
     /// <summary>Forgets every key, held or pressed, so keys used while the app was covered never reach it.</summary>
     internal void ForgetKeys()
     {
