@@ -76,8 +76,12 @@ public sealed class FocusCursor
     /// <summary>The object under the cursor, or null.</summary>
     public GameObject? Target { get; private set; }
 
-    /// <summary>The cursor is drawn: keys are in use and it rests on something tappable.</summary>
-    public bool Shown => _runtime.Input.KeysInUse && Target is { } t && IsAvailable(t.GetComponent<Focusable>());
+    /// <summary>
+    /// The cursor is drawn: keys are in use and it rests on something tappable, or on what its
+    /// finger is down on (a cell of a chain, which takes no second tap).
+    /// </summary>
+    public bool Shown => _runtime.Input.KeysInUse && Target is { IsDestroyed: false, ActiveInHierarchy: true } t
+        && (_fingerDown || IsAvailable(t.GetComponent<Focusable>()));
 
     /// <summary>The cursor's finger is down (the activate key is held, or toggled down).</summary>
     public bool FingerDown => _fingerDown;
