@@ -23,7 +23,7 @@ publish() {
 publish app/Tovrel.App "$data/app" -p:TovrelStartupProbe=true
 publish benchmarks/Tovrel.BareWindow "$data/bare"
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
-# One run's three figures on one line: start-up ms, peak MiB, then the resident split.
+# One run's figures on one line: start-up ms, peak MiB, then the resident split.
 figures() {
     local start peak resident
     start=$(sed -n 's/^first frame shown after \([0-9]*\) ms/\1/p' "$1")

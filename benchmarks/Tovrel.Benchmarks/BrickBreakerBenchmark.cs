@@ -26,6 +26,8 @@ public class BrickBreakerBenchmark
         ShellScenes.Register(registry);
         BrickBreakerScenes.Module.Register(registry);
         var driver = HeadlessDriver.Start(registry);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(driver.Store, BrickBreakerScenes.Module.Key);
         driver.Store.SetInt(LapRule.LevelKey, Level);
         driver.LoadScene(baslat_oyun2eglence.yenisahneyiac(Level));
         driver.Wait(0.3f);

@@ -25,6 +25,8 @@ public class CupsAndBallsBenchmark
         ShellScenes.Register(registry);
         CupsAndBallsScenes.Module.Register(registry);
         var d = HeadlessDriver.Start(registry);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(d.Store, CupsAndBallsScenes.Module.Key);
         d.Store.SetInt(ProgressKeys.LevelCounter(CupsAndBallsScenes.SceneName), 200);
         d.Store.SetInt(ProgressKeys.Wallet, 1000);
         d.LoadScene(CupsAndBallsScenes.SceneName);

@@ -25,6 +25,8 @@ public class FallingBlocksBenchmark
         ShellScenes.Register(registry);
         FallingBlocksScenes.Register(registry, [tetris_Tetromino.I]);
         var driver = HeadlessDriver.Start(registry, FallingBlocksScenes.SceneName);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(driver.Store, FallingBlocksScenes.Module.Key);
         driver.Frames(120); // past every start step and the first gravity steps: steady state
         return driver;
     }

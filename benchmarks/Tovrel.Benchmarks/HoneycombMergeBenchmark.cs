@@ -34,6 +34,8 @@ public class HoneycombMergeBenchmark
         ShellScenes.Register(registry);
         HoneycombMergeScenes.Module.Register(registry);
         _driver = HeadlessDriver.Start(registry, HoneycombMergeScenes.SceneName);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(_driver.Store, HoneycombMergeScenes.Module.Key);
         _driver.Frames(5);
         _path = Snake().Select(c => _driver.ScreenPointOf(HoneycombMergeScenes.CellName(c))).ToArray();
     }

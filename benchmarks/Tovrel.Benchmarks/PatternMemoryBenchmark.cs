@@ -27,6 +27,8 @@ public class PatternMemoryBenchmark
         ShellScenes.Register(registry);
         PatternMemoryScenes.Register(registry, stages);
         var d = HeadlessDriver.Start(registry, PatternMemoryScenes.SceneName);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(d.Store, PatternMemoryScenes.Module.Key);
         d.Frames(60); // past the stage build and its entry animation
         if (holdFinger)
         {

@@ -31,6 +31,8 @@ public class RingsAndPolesBenchmark
         ShellScenes.Register(registry);
         RingsAndPolesScenes.Module.Register(registry);
         var driver = HeadlessDriver.Start(registry);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(driver.Store, RingsAndPolesScenes.Module.Key);
         driver.Store.SetInt(ProgressKeys.LevelCounter(RingsAndPolesScenes.SceneName), 241);
         driver.LoadScene(RingsAndPolesScenes.SceneName);
         driver.Wait(3f);

@@ -26,6 +26,8 @@ public class RotatingMemoryBenchmark
         ShellScenes.Register(registry);
         RotatingMemoryScenes.Register(registry, stages);
         var d = HeadlessDriver.Start(registry, RotatingMemoryScenes.SceneName);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(d.Store, RotatingMemoryScenes.Module.Key);
         d.Frames(30);
         var m = d.Script<oyun8_yonetici>(oyun8_yonetici.NesneAdi);
 

@@ -26,6 +26,8 @@ public class SlidePaintFrameBenchmark
         var store = new MemoryProgressStore();
         store.SetInt(ProgressKeys.LevelCounter(SlidePaintScenes.SceneName), 141);
         var d = HeadlessDriver.Start(registry, SlidePaintScenes.SceneName, store);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(d.Store, SlidePaintScenes.Module.Key);
         d.Wait(0.5f);
         return (d, d.Script<oyun6_yonetici>(oyun6_yonetici.NesneAdi));
     }

@@ -32,6 +32,8 @@ public class StackBallBenchmark
         ShellScenes.Register(registry);
         StackBallScenes.Module.Register(registry);
         _driver = HeadlessDriver.Start(registry);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(_driver.Store, StackBallScenes.Module.Key);
         _driver.Store.SetInt(Oyun3_LevelSpawner.LevelKey, Level);
     }
 

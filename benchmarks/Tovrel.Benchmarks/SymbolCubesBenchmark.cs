@@ -27,6 +27,8 @@ public class SymbolCubesBenchmark
         var store = new MemoryProgressStore();
         store.SetInt(ProgressKeys.LevelCounter(SymbolCubesScenes.SceneName), 200);
         _driver = HeadlessDriver.Start(registry, SymbolCubesScenes.SceneName, store);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(_driver.Store, SymbolCubesScenes.Module.Key);
         _driver.Wait(1f);
         var first = LayoutTable.Game.ForLevel(200)[0].Cell;
         int next = first % 8 < 7 ? first + 1 : first - 1;

@@ -26,6 +26,8 @@ public class XoBenchmark
         ShellScenes.Register(registry);
         XoScenes.Module.Register(registry);
         var driver = HeadlessDriver.Start(registry);
+        // The how-to-play card has been put away: the frames measured are the game's.
+        HowToPlayControl.MarkSeen(driver.Store, XoScenes.Module.Key);
         driver.Store.SetInt(ProgressKeys.Wallet, 125);
         driver.Store.SetInt(XoNames.DifficultyKey, 3);
         driver.LoadScene(XoNames.Board4Scene);

@@ -123,6 +123,7 @@ public static class BrickBreakerScenes
 
         AddSounds(rt);
         AddTopBar(rt, layout, level, ui);
+        HowToPlayControl.Add(rt, BrickBreakerHowTo.Card, BrickBreakerHowTo.ButtonPosition);
         AddSpawnerAndFloor(rt, targetParent, ball, ui);
 
         rt.Create(ControllerName).AddComponent<BricksBreaker_Konrol_1>();
@@ -433,6 +434,8 @@ public static class BrickBreakerScenes
             // Half the walls' thickness out: a ball that deep has passed through, not just touched.
             w.FieldMin = new Vector2(FieldLeft - 0.5f, FloorY - 0.5f);
             w.FieldMax = new Vector2(FieldRight + 0.5f, CeilingY + 0.5f);
+            w.LandingMinX = FieldLeft + BallRadius;
+            w.LandingMaxX = FieldRight - BallRadius;
         });
         ballScript.floor = wallScript;
     }

@@ -40,6 +40,8 @@ public sealed class BricksBreaker_Wall : Script
 
     /// <summary>The field a ball in flight stays inside (walls, ceiling and floor), world units.</summary>
     internal Vector2 FieldMin, FieldMax;
+    /// <summary>How far left and right the landing spot may lie: between the walls, a ball's width clear of them.</summary>
+    internal float LandingMinX = float.MinValue, LandingMaxX = float.MaxValue;
 
     public override void Start()
     {
@@ -68,7 +70,9 @@ public sealed class BricksBreaker_Wall : Script
             return;
         }
         setText = true;
-        NextPosition = new Vector3(ball.Transform.Position.X, Transform.Position.Y + 0.2f, 0);
+        // A ball taken in after slipping out past a wall would otherwise put the next volley's
+        // start outside the field.
+        NextPosition = new Vector3(Math.Clamp(ball.Transform.Position.X, LandingMinX, LandingMaxX), Transform.Position.Y + 0.2f, 0);
         Text.Transform.Parent!.Position = NextPosition;
         Text.Transform.LocalPosition = BricksBreaker_TriggerScript.onRight ? TextAbove : TextBelow;
         FirstBall.SetActive(true);

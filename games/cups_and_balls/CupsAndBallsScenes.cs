@@ -55,6 +55,7 @@ public static class CupsAndBallsScenes
             Effect2 = Synth.Chime("cup-complete", [783.99f, 1046.5f, 1318.5f], 0.06f, 0.4f),
             Effect3 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.1f, 0.7f),
         });
+        HowToPlayControl.Add(rt, CupsAndBallsHowTo.Card);
 
         SceneFurniture.AddText(rt, TitleName, "Cups & Balls", new Vector3(0, 3.82f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 0);
         int level = rt.Store.GetInt(ProgressKeys.LevelCounter(SceneName), 1);

@@ -56,6 +56,7 @@ public static class DotLinkScenes
             Effect1 = Synth.Tone("dot", 620, 930, 0.09f, Waveform.Sine, 0.35f),
             Effect3 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.6f),
         });
+        HowToPlayControl.Add(rt, DotLinkHowTo.Card);
 
         var board = rt.Create("nokta_zemini");
         board.Transform.LocalPosition = BoardCentre;

@@ -153,6 +153,7 @@ public static class FallingBlocksScenes
             Theme.BackArrow, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         back.AddComponent<oyunsecenekleri_yukle>();
         SceneFurniture.AddSoundIcons(rt, SceneFurniture.SoundIconPosition);
+        HowToPlayControl.Add(rt, FallingBlocksHowTo.Card);
 
         SceneFurniture.AddText(rt, "oyun_adi", "Falling Blocks", new Vector3(0.75f, Theme.TopBarY, 0), Theme.HeadingSize, Theme.Text, bold: true, sortingOrder: 50);
         SceneFurniture.AddText(rt, "sonraki_yazisi", "NEXT", new Vector3(-1.2f, BoardOrigin.Y + 13 * CellSize, 0), Theme.SmallSize,

@@ -50,6 +50,7 @@ public static class HoneycombMergeScenes
             Effect3 = Synth.Chime("petek-bonus", [659.25f, 783.99f, 987.77f, 1318.5f], 0.08f, 0.6f, 0.4f),
             Effect4 = Synth.Tone("petek-bitti", 440, 196, 0.55f, Waveform.Triangle, 0.3f),
         });
+        HowToPlayControl.Add(rt, HoneycombMergeHowTo.Card);
 
         SceneFurniture.AddText(rt, "oyun_adi", "Honeycomb Merge", new Vector3(0, 3.72f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 0);
         AddScoreCard(rt, "puan_karti", oyun5_yoneticiC.PuanYazisiAdi, "Puan\n0", -1.5f);

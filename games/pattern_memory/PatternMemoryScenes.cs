@@ -46,6 +46,7 @@ public static class PatternMemoryScenes
         };
         var (hint, bar, celebration) = MemoryScene.AddSurroundings(rt, new MemoryLook(effects, active, plain,
             PatternArt.TileBody, PatternArt.Star, PatternArt.BarFill, oyun7_yonetici.IsaretParkYeri, Theme.Accent, Theme.Teal));
+        HowToPlayControl.Add(rt, PatternMemoryHowTo.Card);
 
         var complete = MemoryScene.AddPanel(rt, oyun7_yonetici.LevelSonuPaneli, "tamam_yazisi", "Level complete!", null,
             "tamam_alt_yazi", "All three patterns remembered", reward: true);

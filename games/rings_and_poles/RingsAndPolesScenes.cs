@@ -73,6 +73,7 @@ public static class RingsAndPolesScenes
             Effect2 = Synth.Tone("land", 520, 300, 0.09f, Waveform.Triangle, 0.4f),
             Effect3 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.6f),
         });
+        HowToPlayControl.Add(rt, RingsAndPolesHowTo.Card);
 
         var board = rt.Create("direk_zemini");
         board.Transform.LocalPosition = new Vector3(0, -0.2f, 1.5f);

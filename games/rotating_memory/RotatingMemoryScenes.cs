@@ -46,6 +46,7 @@ public static class RotatingMemoryScenes
                 Effect4 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.7f),
             },
             lit, dark, RotatingArt.CellBody, RotatingArt.Star, RotatingArt.BarFill, oyun8_yonetici.IsaretParkYeri, RotatingArt.LitCell, Theme.Violet));
+        HowToPlayControl.Add(rt, RotatingMemoryHowTo.Card);
 
         AddPanel(rt, oyun8_yonetici.LevelSonuPaneli, "Level complete!", null, "All three stages solved", NextLevelName, MemoryArt.NextButton, reward: true);
         AddPanel(rt, oyun8_yonetici.HataPaneli, "Wrong cell", oyun8_yonetici.HataLevelYazisi, "The level starts again from stage 1", ReplayName, MemoryArt.RetryButton, reward: false);

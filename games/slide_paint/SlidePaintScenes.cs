@@ -91,6 +91,7 @@ public static class SlidePaintScenes
             Effect1 = Synth.Tone("swipe", 330, 660, 0.1f, Waveform.Triangle, 0.3f),
             Effect3 = Synth.Chime("level-complete", [523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f], 0.09f, 0.6f),
         });
+        HowToPlayControl.Add(rt, SlidePaintHowTo.Card);
 
         // The board decorations travel as one group, parked while a panel shows.
         var fixedGroup = rt.Create(oyun6_yonetici.SabitNesnelerAdi);

@@ -70,6 +70,7 @@ public static class StackBallScenes
         canvas.Transform.LocalPosition = new Vector3(0, 0, CanvasDistance);
         canvas.Transform.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
         var screens = AddScreens(rt, canvas.Transform);
+        HowToPlayControl.Add(rt, StackBallHowTo.Card, SceneFurniture.SoundIconPosition, canvas.Transform);
 
         var tower = rt.Create(TowerName);
         tower.AddComponent<Oyun3_RotateManager>();

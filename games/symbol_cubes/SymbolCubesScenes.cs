@@ -45,6 +45,7 @@ public static class SymbolCubesScenes
         rt.Cursor.Hold = CursorHold.Toggle;
         SceneFurniture.AddCamera(rt);
         SceneFurniture.AddGameFurniture(rt, new GameFurnitureOptions { EffectPlayer = false });
+        HowToPlayControl.Add(rt, SymbolCubesHowTo.Card);
 
         var board = rt.Create("kup_zemini");
         board.Transform.LocalPosition = new Vector3(GridCentre, 1.5f);

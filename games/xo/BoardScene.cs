@@ -80,6 +80,7 @@ internal static class BoardScene
         var back = SceneFurniture.AddSpriteButton(rt, SceneFurniture.BackButtonName, SceneFurniture.BackButtonPosition, Theme.BackArrow, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         back.AddComponent<BackToOptions>();
         SceneFurniture.AddSoundIcons(rt, SceneFurniture.SoundIconPosition);
+        HowToPlayControl.Add(rt, XoHowTo.Card);
 
         // The boards' own gold label: the wallet on start, the new total after a win.
         var at = new Vector3(1.9f, Theme.TopBarY, 0);

@@ -40,6 +40,7 @@ internal static class OptionsScene
         var back = SceneFurniture.AddSpriteButton(rt, SceneFurniture.BackButtonName, SceneFurniture.BackButtonPosition, Theme.BackArrow, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         back.AddComponent<oyunsecenekleri_yukle>();
         SceneFurniture.AddSoundIcons(rt, SceneFurniture.SoundIconPosition);
+        HowToPlayControl.Add(rt, XoHowTo.Card);
         SceneFurniture.AddGoldLabel(rt, new Vector3(1.9f, Theme.TopBarY, 0), withReward: false);
 
         var logo = rt.Create("oyun9_logo");

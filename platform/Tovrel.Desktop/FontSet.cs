@@ -11,8 +11,8 @@ namespace Tovrel.Desktop;
 /// The two faces text is drawn with (regular and bold), mipmapped, so text stays smooth at any
 /// smaller size. They are loaded as large as the frame needs (<see cref="LoadSizeFor"/>), and again
 /// larger if the frame grows. At first they hold only the glyphs the app's own texts use
-/// (<see cref="CommonCodepoints"/>): a third of the rasterizing, memory and upload of the whole set,
-/// which the first text with any other letter loads, once (<see cref="Cover"/>).
+/// (<see cref="CommonCodepoints"/>, 99 of the 232): under half the rasterizing, memory and upload of
+/// the whole set, which the first text with any other letter loads, once (<see cref="Cover"/>).
 /// Found in the usual folders or through fontconfig; Raylib's built-in font when nothing else is there.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -129,6 +129,8 @@ internal sealed unsafe class FontSet : IDisposable
         {
             if (c == '\n' || IsCommon(c)) continue;
             int size = LoadSize;
+            // Text already drawn this frame waits in the batch with the old atlas: drawn before it goes.
+            Rlgl.DrawRenderBatchActive();
             Unload();
             Load(size, allGlyphs: true);
             return;

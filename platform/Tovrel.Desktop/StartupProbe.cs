@@ -49,6 +49,7 @@ public static class StartupProbe
             else libraries += kib;
         }
         errors.WriteLine($"resident: program {program / 1024:F1} MiB, malloc heap {heap / 1024:F1} MiB, other anonymous {anonymous / 1024:F1} MiB, libraries {libraries / 1024:F1} MiB");
+        errors.WriteLine($"managed objects allocated {GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0):F1} MiB, {GC.CollectionCount(0)} collections");
     }
 #else
     public static bool Leaves(string part) => false;

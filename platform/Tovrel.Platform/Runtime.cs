@@ -2,6 +2,13 @@ using System.Numerics;
 
 namespace Tovrel.Platform;
 
+/// <summary>What <see cref="Runtime.Cover"/> holds: it gets the frames, and the input, while the scene waits.</summary>
+public interface ISceneCover
+{
+    /// <summary>One frame of <paramref name="realDt"/> seconds with this frame's finger and keys.</summary>
+    void RunCoveredFrame(InputState input, float realDt);
+}
+
 public sealed class RuntimeOptions
 {
     public SceneRegistry Scenes { get; init; } = new();
@@ -99,6 +106,13 @@ public sealed class Runtime
     public Layers Layers { get; } = new();
     public Vector2 ScreenSize { get; set; }
     public bool CatchScriptErrors { get; }
+    /// <summary>
+    /// Something of the scene's own drawn over it (a how-to-play card, say) that takes the finger
+    /// and the keys while it is set, with the scene paused beneath it, as a rewarded video does.
+    /// It belongs to the scene: loading another scene clears it.
+    /// </summary>
+    public ISceneCover? Cover { get; set; }
+
     /// <summary>Graphics quality level last selected by a scene (drawing may use it; rules do not).</summary>
     public int GraphicsQuality { get; private set; }
 
@@ -382,6 +396,11 @@ public sealed class Runtime
             RunCoveredFrame(dt, present);
             return;
         }
+        if (Cover is { } cover)
+        {
+            RunSceneCoveredFrame(dt, present, cover);
+            return;
+        }
 
         // 1. clock
         Clock.Advance(dt);
@@ -464,11 +483,37 @@ public sealed class Runtime
     private void RunCoveredFrame(float dt, Action? present)
     {
         Clock.AdvanceRealTimeOnly(dt);
+        BeginCoveredFrame();
+        try { Videos.RunCoveredFrame(Input, ScreenSize); }
+        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a rewarded video's handler: {e.GetType().Name}: {e.Message}"); }
+        EndCoveredFrame(present);
+    }
+
+    /// <summary>
+    /// A frame while <see cref="Cover"/> is set: the finger and the keys reach the cover alone and
+    /// are forgotten after it, so no touch or key it took reaches the scene. No clock moves, real
+    /// time and frame count included: the scene stands still, and once the cover goes it carries
+    /// on exactly as it would have without it (its real-time waits and time-seeded draws too).
+    /// </summary>
+    private void RunSceneCoveredFrame(float dt, Action? present, ISceneCover cover)
+    {
+        BeginCoveredFrame();
+        try { cover.RunCoveredFrame(Input, dt); }
+        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in {cover.GetType().Name}.{nameof(ISceneCover.RunCoveredFrame)}: {e.GetType().Name}: {e.Message}"); }
+        EndCoveredFrame(present);
+    }
+
+    /// <summary>A covered frame's input: this frame's events, for the cover alone (no object under the finger takes them).</summary>
+    private void BeginCoveredFrame()
+    {
         Input.BeginFrame();
         _pointerDownTarget = null;
         _pointerHoverTarget = null;
-        try { Videos.RunCoveredFrame(Input, ScreenSize); }
-        catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a rewarded video's handler: {e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>The rest of a covered frame: its keys forgotten, then destruction, the picture, a scene change, the store's retry.</summary>
+    private void EndCoveredFrame(Action? present)
+    {
         Input.ForgetKeys();
         ApplyDestruction();
         present?.Invoke();
@@ -649,6 +694,7 @@ public sealed class Runtime
         _delayedDestroy.RemoveAll(static d => d.Target.IsDestroyed);
         _pointerDownTarget = null;
         _pointerHoverTarget = null;
+        Cover = null;
         Physics.ResetWorlds();
         Cursor.SceneUnloaded();
         Videos.SceneUnloaded();

@@ -14,4 +14,10 @@ public static class ProgressKeys
 
     /// <summary>The level counter of a scene: the scene's name followed by "level_no".</summary>
     public static string LevelCounter(string sceneName) => sceneName + "level_no";
+
+    /// <summary>
+    /// 1 once the player has put away a game's how-to-play card: "howto_" followed by the game's
+    /// module key (<c>howto_symbol_cubes</c>). Missing means the card shows when the game opens.
+    /// </summary>
+    public static string HowToPlaySeen(string gameKey) => "howto_" + gameKey;
 }

@@ -33,7 +33,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData(" --video-loads-fail", 10)]
     public void With_failing_video_loads_game_1_offers_no_video_to_tap(string flag, int gold)
     {
-        var script = Script("set zvk_toplam_altin 10\nscene oyun1bolum1\nwait 2\ntap reklam125altin_nesnesi\nwait 6\nexpect zvk_toplam_altin " + gold + "\n");
+        var script = Script("set zvk_toplam_altin 10\nset howto_symbol_cubes 1\nscene oyun1bolum1\nwait 2\ntap reklam125altin_nesnesi\nwait 6\nexpect zvk_toplam_altin " + gold + "\n");
 
         var (code, _, errors) = Run("--headless --script " + script + flag);
 

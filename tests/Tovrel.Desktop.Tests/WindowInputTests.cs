@@ -39,6 +39,7 @@ public sealed class WindowInputTests : IDisposable
     public void A_quick_escape_leaves_a_game_and_another_closes_the_hub()
     {
         using var screen = new VirtualScreen();
+        SeenHowToPlay();
         var app = screen.StartApp(_folder, "--stats", "--scene", "oyun1bolum1", "--data-dir", DataDir);
         screen.WindowOf(app);
         Thread.Sleep(1000);
@@ -60,6 +61,7 @@ public sealed class WindowInputTests : IDisposable
     private void ClickFirstCard((int Width, int Height)? resizeTo)
     {
         using var screen = new VirtualScreen();
+        SeenHowToPlay();
         var app = screen.StartApp(_folder, "--stats", "--data-dir", DataDir);
         var window = screen.WindowOf(app);
         if (resizeTo is var (w, h))
@@ -88,7 +90,7 @@ public sealed class WindowInputTests : IDisposable
 
     /// <summary>
     /// A puzzle played from the hub with key presses alone: Down Down Return opens rings and poles,
-    /// and the same three moves as its kept keyboard play solve level 1 (the cursor's arrows choose
+    /// a key puts its first-time card away, and the same three moves as its kept keyboard play solve level 1 (the cursor's arrows choose
     /// a pole, Space lifts and drops), which the saved level counter then shows.
     /// </summary>
     [RealInputFact]
@@ -110,6 +112,7 @@ public sealed class WindowInputTests : IDisposable
         }
 
         Keys(3, "Down", "Down", "Return");            // the rings card, and the board settles
+        Keys(0.5, "space");                            // any key puts the first-time how-to-play card away
         Keys(0.8, "Left", "space");                    // the cursor shows on pole 0; lift
         Keys(1.4, "Right", "space");                   // drop on the empty middle pole
         Keys(0.8, "Right", "space");                   // lift from pole 1
@@ -122,6 +125,13 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(app.Process.WaitForExit(Patience), "the app did not close after two Escapes: " + app.ErrorText);
         using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
         Assert.Equal(2, store.GetInt(ProgressKeys.LevelCounter("oyn2"), 0));
+    }
+
+    /// <summary>A player who has put the how-to-play cards away, so an Escape goes back rather than closing a card.</summary>
+    private void SeenHowToPlay()
+    {
+        using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
+        Tovrel.Testing.GamePlay.MarkHowToPlaySeen(store);
     }
 
     private static string Coordinate(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

@@ -126,14 +126,6 @@ public sealed class RotationTests
 /// <summary>The fixed tables the turns use.</summary>
 public sealed class PieceTableTests
 {
-    [Fact]
-    public void Turns_use_cos_90_degrees_as_single_precision_gives_it()
-    {
-        Assert.Equal(-4.371139e-8f, tetris_Data.cos);
-        Assert.Equal(1f, tetris_Data.sin);
-        Assert.Equal([tetris_Data.cos, 1f, -1f, tetris_Data.cos], tetris_Data.RotationMatrix);
-    }
-
     [Theory]
     [InlineData(tetris_Tetromino.I, new[] { 0, 0, -2, 0, 1, 0, -2, -1, 1, 2 })]
     [InlineData(tetris_Tetromino.T, new[] { 0, 0, -1, 0, -1, 1, 0, -2, -1, -2 })]

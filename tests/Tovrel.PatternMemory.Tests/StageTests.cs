@@ -93,6 +93,7 @@ public sealed class StageTests
         ShellScenes.Register(registry);
         PatternMemoryScenes.Register(registry, Counters);
         var d = HeadlessDriver.Start(registry);
+        GamePlay.MarkHowToPlaySeen(d.Store);
         d.Store.SetInt(ProgressKeys.LevelCounter(Game.Scene), level);
         d.LoadScene(Game.Scene);
         // Created after the manager, so it starts after it and ticks after it.

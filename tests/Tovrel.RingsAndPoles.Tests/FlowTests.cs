@@ -81,7 +81,7 @@ public sealed class FlowTests
     }
 
     /// <summary>The table row whose layers the board was built from (−1 when none matches).</summary>
-    private static int RowOnBoard(Board b)
+    internal static int RowOnBoard(Board b)
     {
         foreach (var (number, layers) in RingTable.Game)
         {

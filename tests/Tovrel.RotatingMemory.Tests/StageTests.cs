@@ -98,6 +98,7 @@ public sealed class StageTests
         ShellScenes.Register(registry);
         RotatingMemoryScenes.Register(registry, AnyTurn);
         var d = HeadlessDriver.Start(registry);
+        GamePlay.MarkHowToPlaySeen(d.Store);
         d.Frames(framesFirst);
         d.LoadScene(Game.Scene);
         d.Frames();

@@ -97,6 +97,7 @@ public sealed class FlowTests
     public void The_hub_card_opens_the_game_on_level_1()
     {
         var d = HeadlessDriver.Start(GamePlay.Registry(SlidePaintScenes.Module), ShellScenes.Hub);
+        GamePlay.MarkHowToPlaySeen(d.Store);
         d.Frames();
         HubFinger.Open(d, "startoyun6");
         d.Frames();

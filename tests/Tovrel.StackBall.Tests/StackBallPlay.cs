@@ -28,6 +28,7 @@ internal sealed class StackBallPlay
     public static StackBallPlay Start(int? level = null, int seed = 1, IProgressStore? store = null, Action<IProgressStore>? setup = null)
     {
         var d = HeadlessDriver.Start(GamePlay.Registry(StackBallScenes.Module), store: store);
+        GamePlay.MarkHowToPlaySeen(d.Store);
         if (level is int l) d.Store.SetInt(Oyun3_LevelSpawner.LevelKey, l);
         setup?.Invoke(d.Store);
         d.Runtime.Random.InitState(seed);

@@ -45,6 +45,7 @@ internal sealed class Game
         var registry = Tovrel.Testing.GamePlay.Registry();
         SymbolCubesScenes.Register(registry, layouts ?? LayoutTable.Game);
         var d = HeadlessDriver.Start(registry, store: store);
+        Tovrel.Testing.GamePlay.MarkHowToPlaySeen(d.Store);
         d.Store.SetInt(LevelKey, level);
         if (gold is int g) d.Store.SetInt(ProgressKeys.Wallet, g);
         d.LoadScene(Scene);

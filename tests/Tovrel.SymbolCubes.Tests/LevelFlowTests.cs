@@ -169,7 +169,9 @@ public sealed class LevelFlowTests
         var registry = new SceneRegistry();
         ShellScenes.Register(registry);
         SymbolCubesScenes.Register(registry);
-        var d = Tovrel.Platform.Testing.HeadlessDriver.Start(registry, Game.Scene);
+        var store = new MemoryProgressStore();
+        Tovrel.Testing.GamePlay.MarkHowToPlaySeen(store);
+        var d = Tovrel.Platform.Testing.HeadlessDriver.Start(registry, Game.Scene, store);
         d.Wait(0.7f);
         Assert.Equal(1, d.Store.GetInt(Game.LevelKey));
         Assert.Equal(Game.Expected(LayoutTable.Game, 1, 25)[5], d.Script<kup_nesne_script>("kutu5").kup_simgesi);

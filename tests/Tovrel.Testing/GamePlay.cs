@@ -19,7 +19,7 @@ namespace Tovrel.Testing;
 /// </example>
 public sealed class GamePlay
 {
-    private GamePlay(HeadlessDriver driver) => D = driver;
+    internal GamePlay(HeadlessDriver driver) => D = driver;
 
     /// <summary>The driver underneath, for anything this class does not wrap.</summary>
     public HeadlessDriver D { get; }
@@ -41,16 +41,21 @@ public sealed class GamePlay
     /// scene is built: the scene's level counter is set to <paramref name="level"/> and the wallet
     /// to <paramref name="gold"/> when given, then <paramref name="setup"/> runs for any other key.
     /// Then <paramref name="settle"/> seconds pass (by default one frame, so start steps have run).
+    /// Every game's how-to-play card counts as seen, so the game is played at once, unless
+    /// <paramref name="howToPlay"/> asks for the cards a fresh device shows.
     /// </summary>
     public static GamePlay Start(GameModule module, string scene, int? level = null, int? gold = null,
-        Action<IProgressStore>? setup = null, float settle = 0, IProgressStore? store = null, bool withSound = false)
-        => Start(Registry(module), scene, level, gold, setup, settle, store, withSound);
+        Action<IProgressStore>? setup = null, float settle = 0, IProgressStore? store = null, bool withSound = false,
+        bool howToPlay = false)
+        => Start(Registry(module), scene, level, gold, setup, settle, store, withSound, howToPlay);
 
-    /// <inheritdoc cref="Start(GameModule, string, int?, int?, Action{IProgressStore}?, float, IProgressStore?, bool)"/>
+    /// <inheritdoc cref="Start(GameModule, string, int?, int?, Action{IProgressStore}?, float, IProgressStore?, bool, bool)"/>
     public static GamePlay Start(SceneRegistry registry, string scene, int? level = null, int? gold = null,
-        Action<IProgressStore>? setup = null, float settle = 0, IProgressStore? store = null, bool withSound = false)
+        Action<IProgressStore>? setup = null, float settle = 0, IProgressStore? store = null, bool withSound = false,
+        bool howToPlay = false)
     {
         var d = HeadlessDriver.Start(registry, store: store);
+        if (!howToPlay) MarkHowToPlaySeen(d.Store);
         if (level is int l) d.Store.SetInt(ProgressKeys.LevelCounter(scene), l);
         if (gold is int g) d.Store.SetInt(ProgressKeys.Wallet, g);
         if (withSound) d.Store.SetInt(ProgressKeys.SoundSwitch, 1);
@@ -60,6 +65,22 @@ public sealed class GamePlay
         if (settle > 0) play.Wait(settle);
         else d.Frames();
         return play;
+    }
+
+    /// <summary>
+    /// The module keys of the games that have a how-to-play card (<see cref="HowToPlayControl"/>);
+    /// the app's tests check it against the app's list of games.
+    /// </summary>
+    public static IReadOnlyList<string> HowToPlayGames { get; } =
+    [
+        "symbol_cubes", "rings_and_poles", "cups_and_balls", "dot_link", "honeycomb_merge", "slide_paint",
+        "pattern_memory", "rotating_memory", "xo", "stack_ball", "brick_breaker", "falling_blocks",
+    ];
+
+    /// <summary>Marks every game's how-to-play card seen, for a test that drives a game from a driver of its own.</summary>
+    public static void MarkHowToPlaySeen(IProgressStore store)
+    {
+        foreach (var game in HowToPlayGames) HowToPlayControl.MarkSeen(store, game);
     }
 
     // ---- time ----

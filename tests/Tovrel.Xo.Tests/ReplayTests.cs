@@ -53,6 +53,24 @@ public sealed class ReplayTests
         Assert.Equal(0, b.Count(XoNames.MarkTag));
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Openers_keep_alternating_through_replay_after_replay(int side)
+    {
+        var b = Board.Start(side, difficulty: 1, choose: "isaret_sec_o");
+        for (int replay = 1; replay <= 5; replay++)
+        {
+            WinNow(b);
+            b.Play.Tap(WinReplay);
+            b.Play.Wait(0.8f);
+            // The visit's first game is the player's; then the computer opens every odd replay.
+            bool computerOpens = replay % 2 == 1;
+            Assert.Equal(computerOpens ? 1 : 0, b.Marks(XoNames.ComputerMarkName).Count());
+            Assert.Equal(computerOpens ? 1 : 0, b.Count(XoNames.MarkTag));
+        }
+    }
+
     [Fact]
     public void The_3x3_replay_clears_the_win_line()
     {

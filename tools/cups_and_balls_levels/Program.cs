@@ -12,32 +12,46 @@ using Tovrel.Tools.Common;
 //       --measure also the difficulty of every bracket in thirds (slower).
 //   dotnet run -c Release --project tools/cups_and_balls_levels -- solve L0 L1 L2 L3
 //       solves one board given by its four layer strings and prints the moves.
-return args switch
-{
-    ["generate", .. var rest] => Commands.Generate(rest),
-    ["check", var file] => Commands.Check(file, measure: false),
-    ["check", var file, "--measure"] => Commands.Check(file, measure: true),
-    ["solve", var l0, var l1, var l2, var l3] => Commands.SolveOne(new CupRow(0, l0, l1, l2, l3)),
-    _ => Commands.Usage(),
-};
+return LevelTool.Run(args,
+    LevelTool.Generate(Generator.DefaultSeed, seed => Generator.TableFile(seed, message => Console.Error.WriteLine(message))),
+    new ToolCommand("check", "FILE [--measure]", words => words switch
+    {
+        [var file] => Commands.Check(file, measure: false),
+        [var file, "--measure"] => Commands.Check(file, measure: true),
+        _ => null,
+    }),
+    new ToolCommand("solve", "L0 L1 L2 L3", words => words is [var l0, var l1, var l2, var l3] ? Commands.SolveOne(l0, l1, l2, l3) : null));
 
 internal static class Commands
 {
-    public static int Usage()
+    /// <summary>
+    /// Solves one board given by its four layer strings, read as a row of the table is (at most
+    /// fourteen cups, the most the board holds: a larger board would only exhaust the search).
+    /// </summary>
+    public static int SolveOne(string l0, string l1, string l2, string l3)
     {
-        Console.Error.WriteLine("usage: generate [--seed N] [--out FILE]   |   check FILE [--measure]");
-        return 2;
-    }
-
-    public static int Generate(string[] options)
-    {
-        if (LevelTool.ParseGenerate(options, Generator.DefaultSeed) is not { } asked) return Usage();
-        LevelTool.Write(asked.Output, Generator.TableFile(asked.Seed, message => Console.Error.WriteLine(message)));
-        return 0;
-    }
-
-    public static int SolveOne(CupRow row)
-    {
+        string[] layers = [l0, l1, l2, l3];
+        if (layers.Max(l => l.Length) > 2 * CupLevels.MaxCups)
+        {
+            Console.Error.WriteLine($"solve: at most {CupLevels.MaxCups} cups (two digits each per layer), not {layers.Max(l => l.Length) / 2}");
+            return 2;
+        }
+        if (layers.FirstOrDefault(l => !l.All(char.IsAsciiDigit)) is { } odd)
+        {
+            Console.Error.WriteLine($"solve: a layer is a run of two-digit colour codes, not '{LevelTool.OneLine(odd)}'");
+            return 2;
+        }
+        CupRow row;
+        try
+        {
+            row = CupLevels.Parse("1: " + string.Join(", ", layers.Select(l => $"\"{l}\"")))[1];
+        }
+        catch (FormatException e)
+        {
+            // The table's reader names the row ("level 1: ..."); here the board is the command's own.
+            Console.Error.WriteLine("solve: " + LevelTool.OneLine(e.Message.Replace("level 1: ", "", StringComparison.Ordinal)));
+            return 2;
+        }
         var start = System.Diagnostics.Stopwatch.StartNew();
         var result = Solver.Solve(row);
         Console.WriteLine(result.Moves is { } moves

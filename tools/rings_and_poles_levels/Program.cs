@@ -12,27 +12,27 @@ using Tovrel.Tools.Common;
 //       prints one line per problem and exits 1, or per-bracket statistics and exits 0.
 //   dotnet run --project tools/rings_and_poles_levels -- solve FILE LEVEL
 //       prints the fast solver's moves for one row ("from>to", poles counted from 0).
-return args switch
-{
-    ["generate", .. var rest] => Commands.Generate(rest),
-    ["check", var file] => Commands.Check(file),
-    ["solve", var file, var level] => Commands.Solve(file, level),
-    _ => Commands.Usage(),
-};
+return LevelTool.Run(args,
+    LevelTool.Generate(RowGenerator.DefaultSeed, RowGenerator.TableFile),
+    LevelTool.Check(RingTable.Parse, Commands.Check),
+    new ToolCommand("solve", "FILE LEVEL", words => words is [var file, var level] ? Commands.Solve(file, level) : null));
 
 internal static class Commands
 {
-    public static int Usage()
-    {
-        Console.Error.WriteLine("usage: generate [--seed N] [--out FILE]   |   check FILE   |   solve FILE LEVEL");
-        return 2;
-    }
-
-    /// <summary>Times both searches on a few drawn rows of every bracket (for tuning the budgets).</summary>
+    /// <summary>Solves one row of a table with the fast solver and prints its moves, checked.</summary>
     public static int Solve(string file, string level)
     {
-        var rows = RingTable.Parse(File.ReadAllText(file));
-        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || !rows.TryGetValue(n, out var layers)) return Usage();
+        if (!int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+        {
+            Console.Error.WriteLine($"solve: the level must be a whole number, not '{LevelTool.OneLine(level)}'");
+            return 2;
+        }
+        if (!LevelTool.TryRead(file, RingTable.Parse, out var rows)) return 1;
+        if (!rows.TryGetValue(n, out var layers))
+        {
+            Console.Error.WriteLine($"solve: {file} has no level {n}");
+            return 1;
+        }
         var clock = Stopwatch.StartNew();
         var result = RingSolver.SolveFast(layers);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {n}: {result.Expanded} states expanded in {clock.Elapsed.TotalMilliseconds:F0} ms"));
@@ -45,17 +45,8 @@ internal static class Commands
         return RingSolver.FindFault(layers, result.Moves) is null ? 0 : 1;
     }
 
-    public static int Generate(string[] options)
+    public static int Check(Dictionary<int, string[]> rows)
     {
-        if (LevelTool.ParseGenerate(options, RowGenerator.DefaultSeed) is not { } asked) return Usage();
-        LevelTool.Write(asked.Output, RowGenerator.TableFile(asked.Seed));
-        return 0;
-    }
-
-    public static int Check(string file)
-    {
-        if (!LevelTool.TryRead(file, RingTable.Parse, out var rows)) return 1;
-
         var problems = TableRules.Problems(rows);
         var clock = Stopwatch.StartNew();
         var ordered = rows.OrderBy(r => r.Key).ToList();

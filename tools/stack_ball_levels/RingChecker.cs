@@ -80,4 +80,11 @@ internal static class RingChecker
                 $"levels {levels}: templates {min}-{max}, deadly share {DeadlyShare(table, first):P0}, {RingTemplates.RingCount(first)}+ rings");
         }
     }
+
+    /// <summary>What <c>check</c> prints of a table without problems: the <see cref="Summary"/> lines and a closing one.</summary>
+    public static void PrintSummary(RingTemplates table)
+    {
+        foreach (var line in Summary(table)) Console.Out.WriteLine(line);
+        Console.Out.WriteLine($"{RingTemplates.Count} templates: every ring passable, difficulty growing");
+    }
 }

@@ -63,6 +63,9 @@ public sealed class InputState
     /// <summary>1 while the finger is down, else 0.</summary>
     public int TouchCount => PointerHeld ? 1 : 0;
 
+    /// <summary>Some key or pad button went down this frame.</summary>
+    public bool AnyKeyPressedThisFrame { get; private set; }
+
     public bool GetKey(Key key) => _keyHeld[(int)key];
     public bool GetKeyDown(Key key) => _keyPressed[(int)key];
     public bool GetKeyUp(Key key) => _keyReleased[(int)key];
@@ -149,6 +152,7 @@ public sealed class InputState
         Array.Clear(_padHeld);
         Array.Clear(_padPressed);
         Array.Clear(_padReleased);
+        AnyKeyPressedThisFrame = false;
     }
 
     /// <summary>Takes the queued events for a new frame.</summary>
@@ -157,6 +161,7 @@ public sealed class InputState
         PointerPressedThisFrame = false;
         PointerReleasedThisFrame = false;
         ScrollDelta = 0;
+        AnyKeyPressedThisFrame = false;
         Array.Clear(_keyPressed);
         Array.Clear(_keyReleased);
         Array.Clear(_padPressed);
@@ -188,7 +193,7 @@ public sealed class InputState
                     break;
                 case EventKind.KeyDown:
                     if (_keyPressed[(int)e.Key] || _keyReleased[(int)e.Key]) return;
-                    if (!_keyHeld[(int)e.Key]) _keyPressed[(int)e.Key] = true;
+                    if (!_keyHeld[(int)e.Key]) _keyPressed[(int)e.Key] = AnyKeyPressedThisFrame = true;
                     _keyHeld[(int)e.Key] = true;
                     KeysInUse = true;
                     break;
@@ -199,7 +204,7 @@ public sealed class InputState
                     break;
                 case EventKind.PadDown:
                     if (_padPressed[(int)e.Button] || _padReleased[(int)e.Button]) return;
-                    if (!_padHeld[(int)e.Button]) _padPressed[(int)e.Button] = true;
+                    if (!_padHeld[(int)e.Button]) _padPressed[(int)e.Button] = AnyKeyPressedThisFrame = true;
                     _padHeld[(int)e.Button] = true;
                     KeysInUse = true;
                     break;

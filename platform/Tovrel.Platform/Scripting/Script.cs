@@ -37,6 +37,8 @@ namespace Tovrel.Platform;
 /// only: real time advances, the finger and keys go to the video (its reward and closed events
 /// run then), destruction, the frame is shown, a scene change, the store's retry. Game time stands still and no
 /// script tick, delayed call or sequence runs, as a phone app waits behind a full-screen video.
+/// A scene's own cover (<see cref="Runtime.Cover"/>, a how-to-play card) makes the same kind of
+/// frame, with the finger and keys going to the cover instead and no clock moving at all.
 /// Objects made during a frame get <see cref="Awake"/> at once (inside <c>Instantiate</c>) and
 /// <see cref="Start"/> at step 2 of the next frame. Scripts on inactive objects wait for activation.
 /// </summary>
