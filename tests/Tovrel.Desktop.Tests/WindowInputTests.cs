@@ -111,8 +111,8 @@ public sealed class WindowInputTests : IDisposable
             Thread.Sleep(TimeSpan.FromSeconds(pauseSeconds));
         }
 
-        Keys(3, "Down", "Down", "Return");            // the rings card, and the board settles
-        Keys(0.5, "space");                            // any key puts the first-time how-to-play card away
+        Keys(1, "Down", "Down", "Return");            // the rings card
+        Keys(3, "space");                              // any key puts the first-time card away; the board settles
         Keys(0.8, "Left", "space");                    // the cursor shows on pole 0; lift
         Keys(1.4, "Right", "space");                   // drop on the empty middle pole
         Keys(0.8, "Right", "space");                   // lift from pole 1
