@@ -8,18 +8,22 @@ using Tovrel.Shell;
 namespace Tovrel.Benchmarks;
 
 /// <summary>
-/// Stack ball's busiest frames: level 100 (214 rings on a turning tower), the finger held, the
-/// ball smashing down a ring every other frame while the broken parts of the last rings fly and
-/// fall. Each operation is one frame: its physics tick (when due), the ring window, the tower
-/// turning, the camera, the charge bar and the score. Every iteration starts the level afresh,
-/// outside the measurement; its deadly parts are made breakable so the ball never stops.
+/// Stack ball's busiest frames at levels 1, 100 and 993 (16, 214 and 2,000 rings on a turning
+/// tower), the finger held, the ball smashing down a ring every other frame while the broken parts
+/// of the last rings fly and fall. Each operation is one frame: its physics tick (when due), the ring window, the tower
+/// turning, the camera, the charge bar and the score. An iteration goes on where the last one
+/// stopped while enough rings are left (level 1's sixteen last one iteration), else the level is
+/// started afresh outside the measurement; its deadly parts are made breakable so the ball never stops.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration, 1)]
 public class StackBallBenchmark
 {
-    public const int Level = 100;
-    public const int FramesPerIteration = 240;
+    // Short enough that level 1's sixteen rings last the whole iteration.
+    public const int FramesPerIteration = 24;
+
+    [Params(1, 100, 993)]
+    public int Level { get; set; }
 
     private HeadlessDriver _driver = null!;
     private int _brokenBefore;
@@ -37,16 +41,25 @@ public class StackBallBenchmark
         _driver.Store.SetInt(Oyun3_LevelSpawner.LevelKey, Level);
     }
 
+    /// <summary>Goes on smashing where the last iteration stopped, or starts the level afresh when too few rings are left.</summary>
     [IterationSetup]
     public void StartSmashing()
     {
+        if (_driver.Runtime.Find(Oyun3_PlayerController.NesneAdi)?.GetComponent<Oyun3_PlayerController>() is { } playing
+            && playing.playerstate == Oyun3_PlayerController.PlayerState.Playing
+            && playing.totalObstacleNumber - playing.currentObstacleNumber > 2 * FramesPerIteration)
+        {
+            _brokenBefore = playing.currentObstacleNumber;
+            _frames = 0;
+            return;
+        }
         _driver.Release();
         _driver.LoadScene(StackBallScenes.SceneName);
         _driver.Frames(2);
         foreach (var go in _driver.Runtime.Objects)
             if (go.CompareTag(Oyun3_Obstacle.DeadlyTag)) go.Tag = Oyun3_Obstacle.BreakableTag;
         _driver.Press(new Vector2(270, 420));
-        _driver.Frames(20);
+        _driver.Frames(4);
         _brokenBefore = _driver.Script<Oyun3_PlayerController>(Oyun3_PlayerController.NesneAdi).currentObstacleNumber;
         _frames = 0;
     }
@@ -62,7 +75,7 @@ public class StackBallBenchmark
             throw new InvalidOperationException($"only {broken} rings broke in {_frames} frames ({ball.playerstate})");
     }
 
-    [Benchmark(Description = "stack ball: level 100, one frame of smashing down the turning tower")]
+    [Benchmark(Description = "stack ball: one frame of smashing down the turning tower")]
     public void SmashFrame()
     {
         _frames++;

@@ -294,9 +294,11 @@ public static class BrickBreakerScenes
         var on = SceneFurniture.AddSpriteButton(rt, BricksBreaker_sesvar.ObjectName, new Vector3(-1.55f, rowY, 0), Theme.SoundOn, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         on.Layer = uiLayer;
         on.AddComponent<BricksBreaker_sesvar>();
+        on.AddComponent<SoundControl>();
         var off = SceneFurniture.AddSpriteButton(rt, BricksBreaker_sesyok.ObjectName, new Vector3(-1.55f, rowY, 0), Theme.SoundOff, new Vector2(0.7f, 0.7f), sortingOrder: 50);
         off.Layer = uiLayer;
         off.AddComponent<BricksBreaker_sesyok>();
+        off.AddComponent<SoundControl>();
 
         SceneFurniture.AddText(rt, LevelLabelName, "Level " + level.ToString(CultureInfo.InvariantCulture),
             new Vector3(0.2f, rowY, 0), Theme.HeadingSize, Theme.Text, bold: true, sortingOrder: 50);

@@ -6,7 +6,7 @@ namespace Tovrel.Games.StackBall;
 
 /// <summary>
 /// Builds the level's tower when the scene is created (before any start step, so the ball can
-/// count the rings when it starts), recolours the rings, the core and the ball on every press,
+/// count the rings when it starts), recolours the rings, the core and the ball on every press (not one on a button),
 /// and moves on to the next level.
 /// </summary>
 public sealed class Oyun3_LevelSpawner : Script
@@ -32,6 +32,8 @@ public sealed class Oyun3_LevelSpawner : Script
 
     /// <summary>The tower object the rings hang from (the one carrying <see cref="Oyun3_RotateManager"/>).</summary>
     public Transform tower = null!;
+    /// <summary>The screens, which say whether a press landed on a button.</summary>
+    public Oyun3_GameUIController gameUI = null!;
 
     public override void Awake()
     {
@@ -62,7 +64,8 @@ public sealed class Oyun3_LevelSpawner : Script
 
     public override void Update()
     {
-        if (!Input.PointerPressedThisFrame) return;
+        // A press on a button (settings, sound, back) is the button's alone.
+        if (!Input.PointerPressedThisFrame || gameUI.ignoreUI()) return;
         var plate = Random.ColorHsv(0, 1, 0.5f, 1, 1, 1) with { A = 1 };
         plateMat.Color = plate;
         baseMat.Color = new Color(plate.R + 0.5f, plate.G + 0.5f, plate.B + 0.5f, plate.A + 1);

@@ -43,6 +43,8 @@ public sealed class Oyun3_PlayerController : Script
     public Oyun3_LevelSpawner levelSpawner = null!;
     public Oyun3_GameUIController gameUI = null!;
 
+    private bool _died;
+
     public override void Start()
     {
         rb = GetComponent<Rigidbody>()!;
@@ -60,7 +62,7 @@ public sealed class Oyun3_PlayerController : Script
 
     private void Charge()
     {
-        if (Input.PointerPressedThisFrame) carpa = true;
+        if (Input.PointerPressedThisFrame && !gameUI.ignoreUI()) carpa = true;
         if (Input.PointerReleasedThisFrame) carpa = false;
 
         float dt = Time.DeltaTime;
@@ -103,7 +105,7 @@ public sealed class Oyun3_PlayerController : Script
             levelSpawner.NextLevel();
             Scenes.Load(RatingScene);
         }
-        else if (Input.PointerPressedThisFrame)
+        else if (Input.PointerPressedThisFrame && !gameUI.ignoreUI())
         {
             levelSpawner.NextLevel();
         }
@@ -117,6 +119,9 @@ public sealed class Oyun3_PlayerController : Script
 
     public override void OnCollisionEnter(Collision collision)
     {
+        // A death ends the level there: a part touched in the same step (the breakable neighbour
+        // at a deadly part's edge) or later neither breaks nor scores.
+        if (_died) return;
         var target = collision.GameObject;
         bool breakable = target.CompareTag(Oyun3_Obstacle.BreakableTag);
         bool deadly = target.CompareTag(Oyun3_Obstacle.DeadlyTag);
@@ -164,6 +169,7 @@ public sealed class Oyun3_PlayerController : Script
 
     public override void OnCollisionStay(Collision collision)
     {
+        if (_died) return;
         if (!carpa || collision.GameObject.CompareTag(FinishTag))
         {
             rb.Velocity = new Vector3(0, BounceSpeed * Time.FixedDeltaTime, 0);
@@ -173,6 +179,7 @@ public sealed class Oyun3_PlayerController : Script
 
     private void Die()
     {
+        _died = true;
         gameOverUI.SetActive(true);
         playerstate = PlayerState.Finish;
         rb.IsKinematic = true;

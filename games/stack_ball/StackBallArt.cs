@@ -44,14 +44,31 @@ internal static class StackBallArt
     public static Color BaseFor(Color plate) => new(plate.R + 0.5f, plate.G + 0.5f, plate.B + 0.5f, plate.A + 1);
 
     // ---- screen pictures ----
+    /// <summary>The settings button: a cog of eight teeth with a hole, on the round card the other buttons sit on.</summary>
     public static Sprite Gear { get; } = new("gear",
         new CirclePart(Vector2.Zero, 0.3f, Theme.CardEdge),
         new CirclePart(Vector2.Zero, 0.27f, Theme.CardFill),
-        new RingPart(Vector2.Zero, 0.07f, 0.16f, Theme.IconStroke),
-        new RectPart(new Vector2(0, 0.17f), new Vector2(0.08f, 0.08f), 0.01f, Theme.IconStroke),
-        new RectPart(new Vector2(0, -0.17f), new Vector2(0.08f, 0.08f), 0.01f, Theme.IconStroke),
-        new RectPart(new Vector2(0.17f, 0), new Vector2(0.08f, 0.08f), 0.01f, Theme.IconStroke),
-        new RectPart(new Vector2(-0.17f, 0), new Vector2(0.08f, 0.08f), 0.01f, Theme.IconStroke));
+        new PolygonPart(CogOutline(teeth: 8, root: 0.15f, tip: 0.205f), Theme.IconStroke),
+        new CirclePart(Vector2.Zero, 0.065f, Theme.CardFill));
+
+    /// <summary>A cog's outline, counter-clockwise: each tooth narrower at its tip than at its root.</summary>
+    private static Vector2[] CogOutline(int teeth, float root, float tip)
+    {
+        var points = new Vector2[teeth * 4];
+        float step = 2 * MathF.PI / teeth;
+        float rootHalf = step * 0.31f, tipHalf = step * 0.19f;
+        for (int k = 0; k < teeth; k++)
+        {
+            float a = k * step;
+            points[4 * k] = Polar(root, a - rootHalf);
+            points[4 * k + 1] = Polar(tip, a - tipHalf);
+            points[4 * k + 2] = Polar(tip, a + tipHalf);
+            points[4 * k + 3] = Polar(root, a + rootHalf);
+        }
+        return points;
+    }
+
+    private static Vector2 Polar(float radius, float angle) => new(radius * MathF.Cos(angle), radius * MathF.Sin(angle));
 
     public static Sprite FlameIcon { get; } = new("flame",
         new PolygonPart([new(0, 0.2f), new(0.12f, 0.02f), new(0.1f, -0.1f), new(0, -0.16f), new(-0.1f, -0.1f), new(-0.12f, 0.02f)], Flame),

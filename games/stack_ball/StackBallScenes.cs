@@ -107,6 +107,7 @@ public static class StackBallScenes
             s.level1 = screens.Level1;
             s.level2 = screens.Level2;
             s.tower = tower.Transform;
+            s.gameUI = ui;
         });
 
         var core = rt.Create("Core", tower.Transform);
@@ -155,6 +156,7 @@ public static class StackBallScenes
             c.FarClip = 200;
             c.Background = Theme.BackgroundBottom;
         });
+        go.AddComponent<SoundKey>();
         const float backdropDistance = 150;
         float height = 2 * backdropDistance * MathF.Tan(FieldOfView / 2 * MathF.PI / 180);
         float width = height * rt.ScreenSize.X / rt.ScreenSize.Y;
@@ -301,6 +303,8 @@ public static class StackBallScenes
             r.Mass = 1;
             r.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
             r.Friction = 0;
+            // A smash moves the ball more than its radius in a step; it must never slip through a ring.
+            r.Continuous = true;
         });
         ball.AddComponent<Oyun3_PlayerController>(p =>
         {
@@ -351,6 +355,9 @@ public static class StackBallScenes
         var soundOff = SceneFurniture.AddSpriteButton(rt, SoundOffName, Vector3.Zero, Theme.SoundOff, new Vector2(0.7f, 0.7f), 50, panel.Transform);
         var onButton = soundOn.AddComponent<Button>();
         var offButton = soundOff.AddComponent<Button>();
+        // Both buttons flip the game's switch; M taps one even while the settings panel is closed.
+        soundOn.AddComponent<SoundControl>(c => c.TapWhileHidden = true);
+        soundOff.AddComponent<SoundControl>(c => c.TapWhileHidden = true);
         soundOff.SetActive(false);
         panel.SetActive(false);
 

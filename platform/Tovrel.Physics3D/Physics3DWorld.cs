@@ -45,6 +45,14 @@ internal sealed class BodyEntry
     public bool Ballistic;
     public Vector3 BallisticVelocity;
     public Vector3 BallisticSpin;
+    /// <summary>Where a continuous body's centre was when the step began (see <see cref="Rigidbody.Continuous"/>).</summary>
+    public Vector3 StepStart;
+    /// <summary>The rigid body's kinematic switch, kept here so a step can pass over idle parts without reading their rigid bodies.</summary>
+    public bool Kinematic;
+    /// <summary>Taken out of the world; it leaves the list of entries at the next step.</summary>
+    public bool Removed;
+    /// <summary>The body a continuous body was stopped against this step: it touches it now.</summary>
+    public BodyEntry? StoppedAgainst;
 }
 
 /// <summary>
@@ -77,8 +85,15 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             Gravity = new JVector(0, -9.81f, 0),
             AllowDeactivation = false,
             SubstepCount = 2,
+            // The library's regular solver takes contacts in the order its pair table holds them,
+            // and that table is laid out by System.HashCode, whose seed differs in every process:
+            // the same play then rounds differently from one run of the app to the next. This mode
+            // solves in the bodies' creation order, so a seeded play repeats in every process.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.BroadPhaseFilter = this;
+        _sweepCandidate = SweepCandidate;
+        _sweepHit = SweepHit;
     }
 
     /// <summary>The runtime's 3D world, added to it on first use.</summary>
@@ -107,7 +122,15 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     }
 
     /// <summary>Bodies known to the world, and those of them in the library's world now (for tests and benchmarks).</summary>
-    public int BodyCount => _entries.Count;
+    public int BodyCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _entries) if (!e.Removed) n++;
+            return n;
+        }
+    }
     public int SimulatedBodyCount
     {
         get
@@ -121,8 +144,11 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     internal void Add(Rigidbody rigidbody)
     {
         if (rigidbody.Entry is not null) return;
-        var entry = new BodyEntry { Rigidbody = rigidbody, World = this, Id = _nextId++ };
+        var entry = new BodyEntry { Rigidbody = rigidbody, World = this, Id = _nextId++, Kinematic = rigidbody.IsKinematic };
         rigidbody.Entry = entry;
+        // Made now, with the scene, rather than when the body first takes part in a step.
+        entry.Collider = rigidbody.GameObject.GetComponent<Collider>();
+        if (entry.Collider is not null) entry.Report = new Collision { Collider = entry.Collider };
         _entries.Add(entry);
         if (!rigidbody.IsKinematic) _dynamic.Add(entry);
     }
@@ -133,10 +159,16 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (entry is null) return;
         rigidbody.Entry = null;
         entry.Collides = false;
-        if (entry.Body is not null && !_world.IsDisposed && entry.Body.IsValid) _world.Remove(entry.Body);
+        if (entry.Body is not null && !_world.IsDisposed && entry.Body.IsValid)
+        {
+            if (entry.Shape is BoxShape box) Spare(entry.Body, box);
+            else _world.Remove(entry.Body);
+        }
         entry.Body = null;
         entry.InWorld = false;
-        _entries.Remove(entry);
+        // A ring's parts go together: one pass at the next step takes them all out of a deep tower's list.
+        entry.Removed = true;
+        _anyRemoved = true;
         _dynamic.Remove(entry);
         // Bodies that were touching it hear that the contact ended at the next step.
     }
@@ -144,6 +176,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     internal void MotionChanged(BodyEntry entry)
     {
         bool kinematic = entry.Rigidbody.IsKinematic;
+        entry.Kinematic = kinematic;
         if (kinematic) _dynamic.Remove(entry);
         else if (!_dynamic.Contains(entry))
         {
@@ -180,18 +213,63 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     {
         foreach (var e in _entries)
         {
-            e.Rigidbody.Entry = null;
+            if (e.Rigidbody.Entry == e) e.Rigidbody.Entry = null;
             e.Body = null;
             e.InWorld = false;
         }
         _entries.Clear();
+        _anyRemoved = false;
         _dynamic.Clear();
+        _spareBoxes.Clear();
+        _made = 0;
         _world.Clear();
+    }
+
+    /// <summary>
+    /// Library bodies of removed box bodies, kept static far out of the way with their shape: a
+    /// body made later with a box of the same size takes one, so a stream of parts coming into
+    /// play and being removed (a tower smashed ring by ring) makes no new library objects.
+    /// </summary>
+    private readonly List<(RigidBody Body, BoxShape Shape)> _spareBoxes = new();
+    private static readonly JVector SparePlace = new(0, -100000, 0);
+    // Each spare gets a place of its own: boxes left on one spot would all overlap, and the
+    // library would test every pair of them every step.
+    private int _spareSlot;
+
+    private void Spare(RigidBody body, BoxShape box)
+    {
+        body.Tag = null;
+        body.MotionType = MotionType.Static;
+        body.ClearContactCache();
+        body.Position = SparePlace + new JVector(10f * (_spareSlot++ % 100000), 0, 0);
+        _spareBoxes.Add((body, box));
+    }
+
+    private bool TakeSpare(Vector3 size, out RigidBody body, out BoxShape box)
+    {
+        for (int i = _spareBoxes.Count - 1; i >= 0; i--)
+        {
+            var (b, shape) = _spareBoxes[i];
+            if ((Vector3)shape.Size != size) continue;
+            _spareBoxes.RemoveAt(i);
+            body = b;
+            box = shape;
+            return true;
+        }
+        body = null!;
+        box = null!;
+        return false;
     }
 
     public void Step(float dt)
     {
         Sync(dt);
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var e = _dynamic[i];
+            e.StoppedAgainst = null;
+            if (e is { InWorld: true, Body: { } body } && e.Rigidbody.Continuous) e.StepStart = body.Position;
+        }
         _stepping = true;
         try { _world.Step(dt, multiThread: false); }
         finally { _stepping = false; }
@@ -201,18 +279,44 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
 
     // ------------------------------------------------------------------ before the step
 
+    private bool _anyRemoved;
+
     private void Sync(float dt)
     {
+        if (_anyRemoved)
+        {
+            _entries.RemoveAll(static e => e.Removed);
+            _anyRemoved = false;
+        }
         for (int i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
+            // A kinematic body whose collider is off is parked: the cheap test first, so a deep
+            // tower of parked parts costs one look at each collider a step. (A removed body has
+            // left the list; one destroyed this frame has been removed by its destruction.)
+            if (e.Parked && !e.Ballistic && e.Kinematic && e.Collider is not { Enabled: true, IsTrigger: false }) continue;
             var rb = e.Rigidbody;
             var go = rb.GameObject;
             if (go.IsDestroyed) continue;
-            if (e.Body is null) Create(e);
-            var body = e.Body!;
+            // Looked up here rather than when the body was added: a scene may add the collider after it.
+            e.Collider ??= rb.GameObject.GetComponent<Collider>();
             bool live = rb.Enabled && go.ActiveInHierarchy;
             bool collides = live && e.Collider is { Enabled: true, IsTrigger: false };
+            if (e.Body is null)
+            {
+                // Past the first few hundred, such a body gets its library body only when it first
+                // takes part, so the library's world holds the bodies near the play, not every part
+                // of a deep tower. The first ones are made at once: they are the parts that come
+                // into play first, before removed parts have left spare bodies to take.
+                if (!collides && rb.IsKinematic && _made >= MadeAtOnce)
+                {
+                    e.InWorld = false;
+                    e.HaveWritten = false;
+                    continue;
+                }
+                Create(e);
+            }
+            var body = e.Body!;
             if (collides != e.Collides) body.ClearContactCache();
             e.Collides = collides;
 
@@ -355,15 +459,29 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         if (max >= 0 && length > max) e.Body.AngularVelocity = w * (max / length);
     }
 
+    /// <summary>How many library bodies a scene's world makes before it makes idle ones only when they take part.</summary>
+    private const int MadeAtOnce = 512;
+    private int _made;
+
     private void Create(BodyEntry e)
     {
+        _made++;
         var rb = e.Rigidbody;
-        // Looked up here rather than when the body was added: a scene may add the collider after it.
         e.Collider ??= rb.GameObject.GetComponent<Collider>();
         if (e.Collider is not null) e.Report ??= new Collision { Collider = e.Collider };
-        e.Shape = BuildShape(e);
-        var body = _world.CreateRigidBody();
-        body.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
+        RigidBody body;
+        if (e.Collider is BoxCollider boxCollider && TakeSpare(BoxSize(boxCollider, e.Rigidbody.Transform), out var spare, out var box))
+        {
+            e.LocalCentre = boxCollider.Center;
+            e.Shape = box;
+            body = spare;
+        }
+        else
+        {
+            e.Shape = BuildShape(e);
+            body = _world.CreateRigidBody();
+            body.AddShape(e.Shape, MassInertiaUpdateMode.Preserve);
+        }
         body.Tag = e;
         body.Friction = rb.Friction;
         body.Restitution = rb.Bounciness;
@@ -376,6 +494,9 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         Place(e, rb.Transform.TransformPoint(e.LocalCentre), rb.Transform.Rotation);
     }
 
+    private static Vector3 BoxSize(BoxCollider box, Transform t) =>
+        Vector3.Max(box.Size * Vector3.Abs(t.LossyScale), new Vector3(1e-3f));
+
     private static RigidBodyShape BuildShape(BodyEntry e)
     {
         var t = e.Rigidbody.Transform;
@@ -384,8 +505,8 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         {
             case BoxCollider box:
                 e.LocalCentre = box.Center;
-                var size = box.Size * s;
-                return new BoxShape(MathF.Max(size.X, 1e-3f), MathF.Max(size.Y, 1e-3f), MathF.Max(size.Z, 1e-3f));
+                var size = BoxSize(box, t);
+                return new BoxShape(size.X, size.Y, size.Z);
             case SphereCollider sphere:
                 e.LocalCentre = sphere.Center;
                 return new SphereShape(MathF.Max(sphere.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-3f));
@@ -463,6 +584,11 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             var actualCentre = centre;
             var actualRotation = rotation;
             if (e.HaveWritten) HoldConstraints(e, ref centre, ref rotation);
+            if (e.Rigidbody.Continuous && e.Collides && e.Shape is SphereShape sphere && StopAtFirstTouch(e, sphere.Radius, ref centre))
+            {
+                actualCentre = centre;
+                e.Body.Position = centre;
+            }
             var t = e.Rigidbody.Transform;
             t.Rotation = rotation;
             // The body sits at the collider's centre; the object's origin is that far back from it.
@@ -474,6 +600,48 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             e.HaveWritten = true;
         }
     }
+
+    /// <summary>How far back along its path a continuous body's sweep starts, so a body resting on a collider meets it again.</summary>
+    private const float SweepBackOff = 0.05f;
+    /// <summary>How far into the collider it met a stopped body is left, so the library finds the contact at the next step.</summary>
+    private const float StopDepth = 0.004f;
+
+    private BodyEntry? _sweeping;
+    private readonly DynamicTree.SweepCastFilterPre _sweepCandidate;
+    private readonly DynamicTree.SweepCastFilterPost _sweepHit;
+
+    /// <summary>
+    /// Sweeps a continuous body's sphere along the path it took this step, from a little behind
+    /// where it began. A step carries a fast ball further than its radius, and a ball whose centre
+    /// ends inside a thin collider is pushed out of its far side by the contact: so where the path
+    /// first meets a collider, the body is put back there, just touching it, and the library finds
+    /// that contact at the next step. The touch is reported with this step's contacts, so what it
+    /// means (a break, a bounce) happens in the step the body arrives. Colliders the sweep starts
+    /// inside are left to the library's own contacts.
+    /// </summary>
+    private bool StopAtFirstTouch(BodyEntry e, float radius, ref Vector3 centre)
+    {
+        var start = e.StepStart;
+        var path = centre - start;
+        float length = path.Length();
+        if (length < 1e-5f) return false;
+        var along = path / length;
+        JVector from = start - along * SweepBackOff;
+        JVector direction = path + along * SweepBackOff;
+        _sweeping = e;
+        bool hit = _world.DynamicTree.SweepCastSphere(radius, in from, in direction, 1f, _sweepCandidate, _sweepHit,
+            out var proxy, out _, out _, out _, out float lambda);
+        _sweeping = null;
+        if (!hit || lambda >= 1f || proxy is not RigidBodyShape { RigidBody.Tag: BodyEntry other }) return false;
+        e.StoppedAgainst = other;
+        centre = (Vector3)from + (Vector3)direction * lambda + along * StopDepth;
+        return true;
+    }
+
+    private bool SweepCandidate(IDynamicTreeProxy proxy) =>
+        proxy is RigidBodyShape { RigidBody.Tag: BodyEntry other } && other != _sweeping && other.Collides;
+
+    private static bool SweepHit(DynamicTree.SweepCastResult result) => result.Lambda > 0;
 
     private void Report()
     {
@@ -494,6 +662,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
                 if (!o.Rigidbody.IsKinematic && o.InWorld && o.Id < e.Id) continue;
                 e.TouchingNow.Add(new Touch(o, Depth(ref data, arbiter.Body1, arbiter.Body2)));
             }
+            if (e.StoppedAgainst is { } stopped && !Contains(e.TouchingNow, stopped)) e.TouchingNow.Add(new Touch(stopped, StopDepth));
             e.TouchingNow.Sort(_touchById);
         }
 
@@ -529,6 +698,12 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             _events.Sort(_deepestFirst);
             for (int k = 0; k < _events.Count; k++) Send(e, _events[k].Other, _events[k].Phase);
         }
+    }
+
+    private static bool Contains(List<Touch> touches, BodyEntry other)
+    {
+        for (int i = 0; i < touches.Count; i++) if (touches[i].Other == other) return true;
+        return false;
     }
 
     /// <summary>How far the bodies overlap at their deepest contact point (negative while apart).</summary>

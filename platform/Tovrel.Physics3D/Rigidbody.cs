@@ -64,6 +64,12 @@ public sealed class Rigidbody : Script
     /// <summary>Bounce of the body's contacts, 0 to 1.</summary>
     public float Bounciness { get; set; }
     public float Friction { get; set; } = 0.6f;
+    /// <summary>
+    /// Keeps a fast body from going through colliders it has not touched: where its path in a step
+    /// first meets one, it stops there, touching it, and the contact begins at the next step. For a
+    /// body with a sphere collider (a ball); others ignore it.
+    /// </summary>
+    public bool Continuous { get; set; }
 
     /// <summary>Kinematic bodies follow their transform; dynamic ones are moved by the world.</summary>
     public bool IsKinematic

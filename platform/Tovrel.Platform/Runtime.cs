@@ -45,6 +45,12 @@ public sealed class Runtime
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Script> _scripts = new();
+    // The scripts whose class has a frame tick, late tick or physics tick of its own, in the order
+    // they were added: a deep scene (stack ball's thousands of ring parts) holds many scripts with
+    // none, and a frame should not visit them three or four times to call empty methods.
+    private readonly List<Script> _ticking = new();
+    private readonly List<Script> _lateTicking = new();
+    private readonly List<Script> _physicsTicking = new();
     private List<Script> _startQueue = new();
     private List<Script> _startBatch = new();
     private readonly List<Animator> _animators = new();
@@ -250,6 +256,10 @@ public sealed class Runtime
         if (script.Awoken || script.GameObject.IsDestroyed || !script.GameObject.ActiveInHierarchy) return;
         script.Awoken = true;
         _scripts.Add(script);
+        var ticks = TicksOf(script.GetType());
+        if (ticks.Update) _ticking.Add(script);
+        if (ticks.Late) _lateTicking.Add(script);
+        if (ticks.Physics) _physicsTicking.Add(script);
         try { script.Awake(); }
         catch (Exception e) when (CatchScriptErrors) { ReportScriptError(script, nameof(Script.Awake), e); }
         QueueStart(script);
@@ -548,13 +558,39 @@ public sealed class Runtime
 
     private enum ScriptCall { Update, LateUpdate, FixedUpdate, FocusGained, FocusLost }
 
+    private static readonly Dictionary<Type, (bool Update, bool Late, bool Physics)> Ticks = new();
+
+    /// <summary>Which of the ticks a script class overrides (the base class's are empty).</summary>
+    private static (bool Update, bool Late, bool Physics) TicksOf(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        lock (Ticks)
+        {
+            if (Ticks.TryGetValue(type, out var known)) return known;
+            var ticks = (Own(type, nameof(Script.Update)), Own(type, nameof(Script.LateUpdate)), Own(type, nameof(Script.FixedUpdate)));
+            Ticks[type] = ticks;
+            return ticks;
+        }
+    }
+
+    private static bool Own(
+        [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name) =>
+        type.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Script);
+
     private void ForEachScript(ScriptCall call)
     {
+        var scripts = call switch
+        {
+            ScriptCall.Update => _ticking,
+            ScriptCall.LateUpdate => _lateTicking,
+            ScriptCall.FixedUpdate => _physicsTicking,
+            _ => _scripts,
+        };
         // Scripts added during the loop are appended and wait for their start step; removals are deferred.
-        int count = _scripts.Count;
+        int count = scripts.Count;
         for (int i = 0; i < count; i++)
         {
-            var s = _scripts[i];
+            var s = scripts[i];
             if (!s.Started || !s.Enabled || s.GameObject.IsDestroyed || !s.GameObject.ActiveInHierarchy) continue;
             try
             {
@@ -674,14 +710,28 @@ public sealed class Runtime
         }
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
+        int before = _objects.Count;
         _objects.RemoveAll(static o => o.IsDestroyed);
-        _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+        _ticking.RemoveAll(static s => s.GameObject.IsDestroyed);
+        _lateTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
+        _physicsTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
         _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
-        Physics.Compact();
-        Cursor.Compact();
+        // Every script and every collider is looked at by each pass over them, which skips the
+        // removed ones; a deep scene losing a few objects a frame (a stack-ball ring) compacts
+        // these two long lists once a sixteenth of them is gone, not every frame.
+        _removedSinceCompaction += before - _objects.Count;
+        if (_removedSinceCompaction * 16 >= _objects.Count)
+        {
+            _removedSinceCompaction = 0;
+            _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+            Physics.Compact();
+            Cursor.Compact();
+        }
     }
+
+    private int _removedSinceCompaction;
 
     // ------------------------------------------------------------------ scenes
 

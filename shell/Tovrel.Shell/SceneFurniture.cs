@@ -158,6 +158,8 @@ public static class SceneFurniture
         {
             var go = AddSpriteButton(rt, name, position, sprite, new Vector2(0.7f, 0.7f), sortingOrder: 50);
             go.AddComponent<ses_aktif_pasif_simge_script>();
+            // Both icons flip the one switch by its stored value, so M may tap either between a tap and the swap.
+            go.AddComponent<SoundControl>(c => c.TapWhileHidden = true);
             return go;
         }
         return (Icon(ses_aktif_pasif_simge_script.AktifSimge, Theme.SoundOn), Icon(ses_aktif_pasif_simge_script.PasifSimge, Theme.SoundOff));

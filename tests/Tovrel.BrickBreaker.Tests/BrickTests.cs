@@ -174,21 +174,32 @@ public class BrickTests
         Assert.Equal(stored is null, !b.Play.Store.HasKey(BrickSounds.SwitchKey));
     }
 
-    [Fact]
-    public void Pressing_a_sound_icon_stores_the_switch_and_shows_the_other_icon_a_second_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pressing_a_sound_icon_or_M_stores_the_switch_and_shows_the_other_icon_a_second_later(bool byKey)
     {
-        var b = BrickPlay.Start(1, layouts: VolleyTests.EndlessTable);
-        b.Play.Tap(BricksBreaker_sesvar.ObjectName);
+        var b = BrickPlay.Start(1, layouts: VolleyTests.EndlessTable, setup: s => s.SetInt(ProgressKeys.SoundSwitch, 1));
+        void Switch(string icon)
+        {
+            if (byKey) b.Play.D.PressKey(Key.M); else b.Play.Tap(icon);
+        }
+        Switch(BricksBreaker_sesvar.ObjectName);
         Assert.Equal(0, b.Play.Key(BrickSounds.SwitchKey));
         Assert.False(b.Play.Tappable(BricksBreaker_sesvar.ObjectName));
         Assert.False(b.Play.Tappable(BricksBreaker_sesyok.ObjectName));
+        // While neither icon shows, M has nothing to tap, as a finger has not.
+        if (byKey) Switch("");
+        Assert.Equal(0, b.Play.Key(BrickSounds.SwitchKey));
         b.Play.Wait(1.05f);
         Assert.True(b.Play.Tappable(BricksBreaker_sesyok.ObjectName));
-        b.Play.Tap(BricksBreaker_sesyok.ObjectName);
+        Switch(BricksBreaker_sesyok.ObjectName);
         Assert.Equal(1, b.Play.Key(BrickSounds.SwitchKey));
         b.Play.Wait(1.05f);
         Assert.True(b.Play.Tappable(BricksBreaker_sesvar.ObjectName));
         Assert.False(b.Play.Tappable(BricksBreaker_sesyok.ObjectName));
+        // The shared switch (the hub's icon) is left as it was.
+        Assert.Equal(1, b.Play.Store.GetInt(ProgressKeys.SoundSwitch));
     }
 
     [Fact]

@@ -85,6 +85,7 @@ public sealed class StoreOnTheMachineTests : IDisposable
         frames 2
         tap startoyun2
         frames 2
+        tap howto_card
         wait 2.5
         tap direk0
         wait 0.6

@@ -235,6 +235,48 @@ public class PointerTests
         Assert.Equal(frames, string.Join(", ", seen));
     }
 
+    /// <summary>Notes each frame's key presses (frame number: key).</summary>
+    private sealed class KeyLog : Script
+    {
+        public readonly List<string> Pressed = new();
+        public int Frame;
+
+        public override void Update()
+        {
+            Frame++;
+            foreach (var key in (ReadOnlySpan<Key>)[Key.Space, Key.Up, Key.Left])
+                if (Input.GetKeyDown(key)) Pressed.Add($"{Frame}: {key}");
+        }
+    }
+
+    public static TheoryData<string, string> KeyLines => new()
+    {
+        // Each press on its own frame, in order; a key pressed again waits one frame with it up.
+        { "Space Space Space", "1: Space, 3: Space, 5: Space" },
+        { "Space Space Space Up", "1: Space, 3: Space, 5: Space, 6: Up" },
+        { "Left Up Left", "1: Left, 2: Up, 3: Left" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyLines))]
+    public void Keys_pressed_one_after_another_each_go_down_on_a_frame_of_their_own(string keys, string pressed)
+    {
+        KeyLog log = null!;
+        var d = TestScenes.Single(rt => log = rt.Create("log").AddComponent<KeyLog>());
+        d.Frames();
+        int first = log.Frame + 1;
+        foreach (var name in keys.Split(' '))
+        {
+            var key = Enum.Parse<Key>(name);
+            d.PressKey(key);
+            // The press has been seen by the time the call returns, on the frame it ran last.
+            Assert.Equal($"{log.Frame}: {key}", log.Pressed[^1]);
+        }
+        d.Frames(3);
+        var seen = log.Pressed.Select(p => p.Split(": ")).Select(p => $"{int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture) - first + 1}: {p[1]}");
+        Assert.Equal(pressed, string.Join(", ", seen));
+    }
+
     [Fact]
     public void Wheel_turns_in_one_frame_add_up_and_last_that_frame_only()
     {

@@ -161,6 +161,26 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void The_M_key_switches_the_games_own_sound_as_its_buttons_do_with_the_settings_shut_or_open()
+    {
+        var play = StackBallPlay.Start(1);
+        var shared = play.Store.GetInt(Tovrel.Shell.ProgressKeys.SoundSwitch, -1);
+        play.D.PressKey(Key.M);
+        Assert.False(Oyun3_SoundManager.instance!.sound);
+        play.D.Tap(StackBallScenes.SettingsButtonName);
+        Assert.True(play.Shown(StackBallScenes.SoundOffName));
+        Assert.False(play.Shown(StackBallScenes.SoundOnName));
+        play.D.PressKey(Key.M);
+        play.Frames();
+        Assert.True(Oyun3_SoundManager.instance!.sound);
+        Assert.True(play.Shown(StackBallScenes.SoundOnName));
+        Assert.False(play.Shown(StackBallScenes.SoundOffName));
+        // The game's switch only: the shared one is untouched, and the game has not started.
+        Assert.Equal(shared, play.Store.GetInt(Tovrel.Shell.ProgressKeys.SoundSwitch, -1));
+        Assert.Equal(State.Prepare, play.State);
+    }
+
+    [Fact]
     public void A_press_outside_the_interface_starts_the_level_and_smashes_at_once()
     {
         var play = StackBallPlay.Start(1);

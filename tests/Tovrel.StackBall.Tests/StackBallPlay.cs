@@ -79,11 +79,35 @@ internal sealed class StackBallPlay
         var ring = Rings()[index];
         int part = Array.FindIndex(ring.obstacles, o => o.GameObject.CompareTag(tag));
         Assert.True(part >= 0, $"ring {index} has no part tagged {tag}");
-        float off = Wrap(part * 45 - AngleUnderBall(ring));
-        ring.Transform.Rotate(new Vector3(0, off, 0), Space.Self);
-        if (MathF.Abs(Wrap(part * 45 - AngleUnderBall(ring))) > 0.5f) ring.Transform.Rotate(new Vector3(0, -2 * off, 0), Space.Self);
-        Assert.True(MathF.Abs(Wrap(part * 45 - AngleUnderBall(ring))) < 0.5f, $"ring {index} did not turn to part {part}");
+        TurnUnderBall(index, part * 45f);
     }
+
+    /// <summary>Turns ring <paramref name="index"/> so that the point <paramref name="degrees"/> round it from its part 0 lies under the ball.</summary>
+    public void TurnUnderBall(int index, float degrees)
+    {
+        var ring = Rings()[index];
+        float off = Wrap(degrees - AngleUnderBall(ring));
+        ring.Transform.Rotate(new Vector3(0, off, 0), Space.Self);
+        if (MathF.Abs(Wrap(degrees - AngleUnderBall(ring))) > 0.5f) ring.Transform.Rotate(new Vector3(0, -2 * off, 0), Space.Self);
+        Assert.True(MathF.Abs(Wrap(degrees - AngleUnderBall(ring))) < 0.5f, $"ring {index} did not turn to {degrees}°");
+    }
+
+    /// <summary>
+    /// Where on ring <paramref name="index"/> a deadly part meets a breakable one, in degrees round
+    /// the ring from its part 0 (the deadly part is the one below that angle).
+    /// </summary>
+    public float DeadlyEdge(int index)
+    {
+        var parts = Rings()[index].obstacles;
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].GameObject.CompareTag(Oyun3_Obstacle.DeadlyTag) && parts[(i + 1) % parts.Length].GameObject.CompareTag(Oyun3_Obstacle.BreakableTag))
+                return i * 45f + 22.5f;
+        throw new InvalidOperationException($"ring {index} has no deadly part beside a breakable one");
+    }
+
+    /// <summary>Whether the ball's centre is below ring <paramref name="ring"/>'s parts (it went through).</summary>
+    public bool BelowRing(Oyun3_ObstacleController ring) =>
+        D.Object(Oyun3_PlayerController.NesneAdi).Position.Y < ring.Transform.Position.Y - 0.2f;
 
     private static float Wrap(float degrees) => ((degrees % 360) + 540) % 360 - 180;
 

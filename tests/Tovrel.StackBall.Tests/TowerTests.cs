@@ -103,12 +103,13 @@ public class TowerTests
     public void Every_press_recolours_the_rings_the_core_and_the_ball_also_on_the_start_screen()
     {
         var play = StackBallPlay.Start(1);
+        play.LayOut();
         var spawner = play.Spawner;
         var colours = new HashSet<Color>();
         for (int i = 0; i < 3; i++)
         {
-            // The settings button is interface: the game does not start, and still the colours change.
-            play.D.Press(StackBallScenes.SettingsButtonName);
+            // The first press is on the start screen (and starts the level).
+            play.D.Press(StackBallPlay.Open);
             play.Release();
             var plate = spawner.plateMat.Color;
             colours.Add(plate);
@@ -117,6 +118,20 @@ public class TowerTests
             Assert.Equal(spawner.baseMat.Color, spawner.playerMeshRenderer.Material!.Color);
         }
         Assert.Equal(3, colours.Count);
+    }
+
+    [Theory]
+    [InlineData(StackBallScenes.SettingsButtonName)]
+    [InlineData(StackBallScenes.SoundOnName)]
+    public void A_tap_on_a_button_is_the_buttons_alone(string button)
+    {
+        var play = StackBallPlay.Start(1);
+        if (button != StackBallScenes.SettingsButtonName) play.D.Tap(StackBallScenes.SettingsButtonName);
+        var plate = play.Spawner.plateMat.Color;
+        play.D.Press(button);
+        Assert.False(play.Ball.carpa);
+        play.Release();
+        Assert.Equal(plate, play.Spawner.plateMat.Color);
         Assert.Equal(Oyun3_PlayerController.PlayerState.Prepare, play.State);
     }
 

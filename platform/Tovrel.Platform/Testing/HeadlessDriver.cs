@@ -49,6 +49,8 @@ public sealed class HeadlessDriver
 
     private Vector2 _pointer = new(270, 480);
     private bool _held;
+    /// <summary>The key whose release <see cref="PressKey"/> queued and no frame has taken yet.</summary>
+    private Key? _releasePending;
 
     /// <summary>A runtime over <paramref name="scenes"/> with a fresh in-memory store unless one is given.</summary>
     public static HeadlessDriver Start(SceneRegistry scenes, string? scene = null, IProgressStore? store = null,
@@ -95,7 +97,12 @@ public sealed class HeadlessDriver
 
     public void Frames(int count = 1)
     {
-        for (int i = 0; i < count; i++) _step(FrameDuration);
+        for (int i = 0; i < count; i++)
+        {
+            _step(FrameDuration);
+            _releasePending = null;
+            _padReleasePending = null;
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
@@ -167,11 +174,17 @@ public sealed class HeadlessDriver
         Release();
     }
 
+    /// <summary>Presses the key for one frame; it is let go at the next. Presses made one after another each land on a frame of their own, in order.</summary>
     public void PressKey(Key key)
     {
+        // The runtime takes one edge of a key a frame: a key pressed again straight after its
+        // last press would wait behind that press's release. A player's second press comes after
+        // a frame with the key up, so the driver lets that frame run first.
+        if (_releasePending == key) Frames();
         Runtime.Input.KeyDown(key);
         Frames();
         Runtime.Input.KeyUp(key);
+        _releasePending = key;
     }
 
     /// <summary>Puts a key down for one frame and leaves it held (a held finger, a chain being drawn).</summary>
@@ -188,13 +201,17 @@ public sealed class HeadlessDriver
         Frames();
     }
 
-    /// <summary>A gamepad button pressed for one frame, as the desktop's pad feed reports it.</summary>
+    /// <summary>A gamepad button pressed for one frame, as the desktop's pad feed reports it; presses one after another land on frames of their own, as keys do.</summary>
     public void PressPad(PadButton button)
     {
+        if (_padReleasePending == button) Frames();
         Runtime.Input.PadDown(button);
         Frames();
         Runtime.Input.PadUp(button);
+        _padReleasePending = button;
     }
+
+    private PadButton? _padReleasePending;
 
     public void HoldPad(PadButton button)
     {
