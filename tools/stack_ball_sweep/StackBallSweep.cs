@@ -85,6 +85,8 @@ public static class StackBallSweep
         StackBallScenes.Module.Register(registry);
         var d = HeadlessDriver.Start(registry);
         d.Store.SetInt(Oyun3_LevelSpawner.LevelKey, level);
+        // A player who has played before: the first-time card would otherwise stand over the tower.
+        HowToPlayControl.MarkSeen(d.Store, StackBallScenes.Module.Key);
         d.Runtime.Random.InitState(seed);
         d.LoadScene(StackBallScenes.SceneName);
         d.Frames();
