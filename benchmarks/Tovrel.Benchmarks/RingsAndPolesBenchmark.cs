@@ -24,7 +24,8 @@ public class RingsAndPolesBenchmark
     private Runtime _runtime = null!;
     private Vector2 _pole0;
 
-    public static (HeadlessDriver Driver, Vector2 Pole0) BuildScene()
+    /// <summary>The board of level 241 (eleven poles), its start animation over.</summary>
+    public static HeadlessDriver OpenBusiestBoard()
     {
         var registry = new SceneRegistry();
         ShellScenes.Register(registry);
@@ -34,7 +35,13 @@ public class RingsAndPolesBenchmark
         HowToPlayControl.MarkSeen(driver.Store, RingsAndPolesScenes.Module.Key);
         driver.Store.SetInt(ProgressKeys.LevelCounter(RingsAndPolesScenes.SceneName), 241);
         driver.LoadScene(RingsAndPolesScenes.SceneName);
-        driver.Wait(3f); // the start animation is over
+        driver.Wait(3f);
+        return driver;
+    }
+
+    public static (HeadlessDriver Driver, Vector2 Pole0) BuildScene()
+    {
+        var driver = OpenBusiestBoard();
         var point = driver.ScreenPointOf("direk0");
         // Two cycles first, so every list the rules use has grown to its size.
         var manager = driver.Script<oyun2_yonetici_script>(oyun2_yonetici_script.NesneAdi);

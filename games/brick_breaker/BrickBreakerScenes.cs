@@ -108,6 +108,9 @@ public static class BrickBreakerScenes
         rt.DottedLines.DotRadius = 0.035f;
         rt.DottedLines.Spacing = 0.17f;
 
+        // The arrows aim and Space fires (AimKeys); the cursor is not used here.
+        rt.Cursor.MovesByDirections = false;
+        rt.Cursor.Activates = false;
         SceneFurniture.AddCamera(rt);
         int level = rt.Store.GetInt(LapRule.LevelKey, 1);
 
@@ -415,6 +418,7 @@ public static class BrickBreakerScenes
         });
         reset.AddComponent<Button>().Clicked += spawner.ResetBalls;
         sliderObject.AddComponent<AimSlider>(a => { a.spawner = spawner; a.bar = slider; a.knob = knob.Transform; });
+        rt.Create("nisan_tuslari").AddComponent<AimKeys>(k => { k.spawner = spawner; k.bar = slider; k.recall = reset; });
 
         var floor = rt.Create(FloorName);
         floor.Transform.LocalPosition = new Vector3(0, FloorY, 0);

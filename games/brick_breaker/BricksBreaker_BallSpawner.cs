@@ -87,7 +87,7 @@ public sealed class BricksBreaker_BallSpawner : Script
             if (!BallSprite.ActiveSelf) BallSprite.SetActive(true);
             CastAimRay(out var hitPoint, out var reflected);
             DrawGuide(hitPoint, reflected);
-            angle = 180 - slider.Value;
+            angle = SliderAngle;
         }
         else if (Input.PointerHeld && !_touchOnControl)
         {
@@ -105,7 +105,19 @@ public sealed class BricksBreaker_BallSpawner : Script
             else if (BallSprite.ActiveSelf) BallSprite.SetActive(false);
         }
         else return;
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+        Turn();
+    }
+
+    /// <summary>The aim the slider stands for: 90 straight up, the slider's right end the aim furthest right.</summary>
+    private float SliderAngle => 180 - slider.Value;
+
+    private void Turn() => Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+
+    /// <summary>Aims along the slider at once (the fire key, which need not wait for a physics step).</summary>
+    public void AimAlongSlider()
+    {
+        angle = SliderAngle;
+        Turn();
     }
 
     /// <summary>Casts the aiming ray along the spawner's right direction and places the aim marker at its hit.</summary>
@@ -149,6 +161,16 @@ public sealed class BricksBreaker_BallSpawner : Script
             _touchOnControl = false;
             return;
         }
+        Fire();
+    }
+
+    /// <summary>
+    /// The release test, for the finger lifted and the fire key alike: a volley along the aim when
+    /// it lies within the allowed range, otherwise the aim is put back.
+    /// </summary>
+    public void Fire()
+    {
+        if (BricksBreaker_Wall.Shooting) return;
         if (BallSprite.ActiveSelf) BallSprite.SetActive(false);
         if (angleMin <= angle && angle <= angleMax)
         {

@@ -17,6 +17,8 @@ public static class CupsAndBallsScenes
 
     public const string TitleName = "oyun_adi";
     public const string ReplayName = "oyun3tekrar_nesnesi";
+    /// <summary>The cursor group of the cups, which the number keys choose among.</summary>
+    public const string CupGroup = "bardaklar";
     public const string NextLevelEffectName = "particle_system_nextlevel";
 
     /// <summary>Where the help and replay buttons stand, below the board.</summary>
@@ -81,9 +83,11 @@ public static class CupsAndBallsScenes
         var help = SceneFurniture.AddSpriteButton(rt, oyun3yonetici.YardimButonuAdi, new Vector3(-1.2f, ButtonRowY, 0),
             CupArt.HelpButton, CupArt.HelpSize, sortingOrder: 20);
         help.AddComponent<oyun3_yardim>();
+        SceneFurniture.SetShortcut(help, InputAction.Help);
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(1.35f, ButtonRowY, 0),
             Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun3Tekrar>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
 
         // Bursting above the panel, so the sparks rain past its card rather than over its words.
         var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 2.6f, -2.5f), Theme.Accent, Theme.Teal, sparkSize: 0.16f);
@@ -91,6 +95,7 @@ public static class CupsAndBallsScenes
         AddCompletionPanel(rt);
 
         var manager = rt.Create(oyun3yonetici.NesneAdi);
+        rt.Create("numara_tuslari").AddComponent<NumberKeys>(k => k.Group = CupGroup);
         manager.AddComponent<oyun3yonetici>(y =>
         {
             y.obje_bardak = cupTemplate;
@@ -116,6 +121,7 @@ public static class CupsAndBallsScenes
         t.AddComponent<BoxCollider>(c => { c.Size = CupArt.ColliderSize; c.Center = CupArt.ColliderCentre; });
         t.AddComponent<SpriteRenderer>(s => { s.Sprite = CupArt.CupBack; s.SortingOrder = CupBackOrder; });
         t.AddComponent<oyun3_bardak_nesnesi>();
+        t.AddComponent<Focusable>(f => f.Group = CupGroup);
         for (int k = 0; k < oyun3yonetici.YerSayisi; k++)
         {
             var point = rt.Create("nokta" + k.ToString(CultureInfo.InvariantCulture), t.Transform);
@@ -188,6 +194,7 @@ public static class CupsAndBallsScenes
         var play = SceneFurniture.AddSpriteButton(rt, oyun3yonetici.PlayAdi, new Vector3(0, -1.08f, -0.05f),
             CupArt.PlayButton, CupArt.PlaySize, sortingOrder: 204, panel.Transform);
         play.AddComponent<oyun3_nextlevelbutonu>();
+        SceneFurniture.SetShortcut(play, InputAction.Next, takesFocus: true);
     }
 
     private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>

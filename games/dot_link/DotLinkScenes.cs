@@ -84,6 +84,8 @@ public static class DotLinkScenes
 
         var replay = SceneFurniture.AddSpriteButton(rt, oyun4_tekrar.NesneAdi, ReplayPosition, Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun4_tekrar>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
+        rt.Create("cizgi_tuslari").AddComponent<StrokeKeys>();
 
         // Between the veil and the panel card: the burst shows round the card, not over its text.
         var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.2f, -2.5f), Theme.Teal, Theme.Accent, sortingOrder: 200);
@@ -122,6 +124,7 @@ public static class DotLinkScenes
         t.Transform.LocalScale = scale;
         t.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = idle; });
         t.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = 1.2f; });
+        t.AddComponent<Focusable>(f => f.Group = oyun4_yonetici.DaireEtiketi);
         t.AddComponent<Animator>().AddState(oyun4_yonetici.BuyumeDurumu, new AnimationClip("dot-grow", 0.35f, false,
             new AnimationTrack(AnimatedProperty.LocalScale,
                 [(0, new Vector4(scale.X * 0.2f, scale.Y, scale.Z * 0.2f, 0)), (0.22f, new Vector4(scale.X * 1.12f, scale.Y, scale.Z * 1.12f, 0)), (0.35f, new Vector4(scale, 0))],
@@ -195,6 +198,7 @@ public static class DotLinkScenes
         var play = SceneFurniture.AddSpriteButton(rt, oyun4_yonetici.PlayAdi, new Vector3(0, -1.08f, -1.05f),
             DotArt.PlayButton, DotArt.PlaySize, sortingOrder: 204, panel.Transform);
         play.AddComponent<oyun4_yenilevelioyna>();
+        SceneFurniture.SetShortcut(play, InputAction.Next, takesFocus: true);
     }
 
     private static GameObject PanelText(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>
@@ -212,6 +216,7 @@ public static class DotLinkScenes
             new Vector2(0.7f, 0.7f), sortingOrder: 50);
         back.AddComponent<oyunsecenekleri_yukle>();
         rt.Create(SceneFurniture.BackKeyName).AddComponent<geri_btn>();
+        rt.Create("cizgi_tuslari").AddComponent<StrokeKeys>();
 
         SceneFurniture.AddText(rt, "oyun_adi", "Dot Link", new Vector3(0, 3.62f, 0), Theme.SmallSize, Theme.TextMuted, bold: false, sortingOrder: 0);
         SceneFurniture.AddText(rt, "nasil_oynanir", "How to play", new Vector3(0, 3.1f, 0), Theme.TitleSize, Theme.Text, bold: true, sortingOrder: 0);
@@ -233,6 +238,7 @@ public static class DotLinkScenes
             dot.Transform.LocalScale = new Vector3(size, DotThickness, size);
             dot.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cylinder; m.Material = idle; });
             dot.AddComponent<CapsuleCollider>(c => { c.Radius = 0.6f; c.Height = 1.2f; });
+            dot.AddComponent<Focusable>(f => f.Group = oyun4_yonetici.DaireEtiketi);
             Mark(rt, dot, "kenar", DotArt.DotEdge, 6);
             var ring = Mark(rt, dot, "bos_isareti", DotArt.IdleMark, 7);
             var check = Mark(rt, dot, "ziyaret_isareti", DotArt.VisitedMark, 7);

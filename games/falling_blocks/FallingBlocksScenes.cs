@@ -52,6 +52,9 @@ public static class FallingBlocksScenes
 
     private static void Build(Runtime rt, tetris_Tetromino[] kinds)
     {
+        // The arrows, Space and Enter steer the piece; the cursor is left to the buttons' own shortcuts.
+        rt.Cursor.MovesByDirections = false;
+        rt.Cursor.Activates = false;
         SceneFurniture.AddCamera(rt);
 
         // First, so that a key pressed in a frame is served by the piece in that same frame.

@@ -3,10 +3,11 @@ using Tovrel.Platform;
 namespace Tovrel.Games.FallingBlocks;
 
 /// <summary>
-/// The desktop keys, each setting the same request flag as its on-screen button: Left and Right
-/// shift, Down soft-drops, Space hard-drops, Up or X turns clockwise, Z counter-clockwise.
-/// Held, Left, Right and Down set their request again every frame once <see cref="RepeatDelay"/>
-/// has passed, and the piece's move delay paces the repeats.
+/// The desktop keys and a gamepad, each setting the same request flag as its on-screen button:
+/// Left and Right (the D-pad, the stick) shift, Down soft-drops, Space, Enter or the pad's A
+/// hard-drops, Up, X or the right shoulder turns clockwise, Z or the left shoulder
+/// counter-clockwise. Held, Left, Right and Down set their request again every frame once
+/// <see cref="RepeatDelay"/> has passed, and the piece's move delay paces the repeats.
 /// </summary>
 /// <remarks>Built before "Board" so that its frame tick runs first and a key is served in the frame it goes down.</remarks>
 public sealed class KeyboardControls : Script
@@ -15,9 +16,9 @@ public sealed class KeyboardControls : Script
     public const float RepeatDelay = 0.17f;
 
     private tetris_Piece? _piece;
-    private RepeatingKey _left = new(Key.Left);
-    private RepeatingKey _right = new(Key.Right);
-    private RepeatingKey _down = new(Key.Down);
+    private RepeatingKey _left = new(InputAction.Left);
+    private RepeatingKey _right = new(InputAction.Right);
+    private RepeatingKey _down = new(InputAction.Down);
 
     public override void Start() => _piece = Controls.FallingPiece(this);
 
@@ -30,25 +31,25 @@ public sealed class KeyboardControls : Script
         _left.Update(input, now, ref piece.sol_ilerle);
         _right.Update(input, now, ref piece.sag_ilerle);
         _down.Update(input, now, ref piece.asagi_hizlan);
-        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.X)) piece.cevir2 = true;
-        if (input.GetKeyDown(Key.Z)) piece.cevir1 = true;
-        if (input.GetKeyDown(Key.Space)) piece.asagi_getir = true;
+        if (input.GetActionDown(InputAction.Up) || input.GetKeyDown(Key.X) || input.GetPadDown(PadButton.RightShoulder)) piece.cevir2 = true;
+        if (input.GetKeyDown(Key.Z) || input.GetPadDown(PadButton.LeftShoulder)) piece.cevir1 = true;
+        if (input.GetActionDown(InputAction.Activate)) piece.asagi_getir = true;
     }
 
-    private struct RepeatingKey(Key key)
+    private struct RepeatingKey(InputAction action)
     {
         private float _downSince;
         private bool _repeating;
 
         public void Update(InputState input, float now, ref bool request)
         {
-            if (input.GetKeyDown(key))
+            if (input.GetActionDown(action))
             {
                 request = true;
                 _downSince = now;
                 _repeating = false;
             }
-            else if (input.GetKey(key))
+            else if (input.GetAction(action))
             {
                 if (now - _downSince < RepeatDelay) return;
                 _repeating = true;

@@ -16,6 +16,8 @@ public static class HoneycombMergeScenes
 {
     public const string SceneName = "oyun5";
     public const string ReplayName = "tekrar";
+    /// <summary>The cursor group of the board's cells.</summary>
+    public const string CellGroup = "petekler";
     public const string GameOverReplayName = "tekrar_oyunsonu";
     public const string CollectName = "altintopla";
     public const string EffectName = "particle_system_petek_birlesmesi";
@@ -55,6 +57,8 @@ public static class HoneycombMergeScenes
         AddScoreCard(rt, "skor_karti", oyun5_yoneticiC.SkorYazisiAdi, "Skor\n0", 1.5f);
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(0, ScoreRowY, 0), HoneycombArt.ReplayButton, new Vector2(0.72f, 0.72f), sortingOrder: 50);
         replay.AddComponent<oyun5_tekrar>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
+        rt.Create("petek_tuslari").AddComponent<HexKeys>();
 
         var plate = rt.Create("petek_zemini");
         plate.Transform.LocalPosition = new Vector3(BoardCentre, 0.5f);
@@ -121,6 +125,7 @@ public static class HoneycombMergeScenes
         body.AddComponent<SpriteRenderer>(s => { s.Sprite = HoneycombArt.CellBody; s.SortingOrder = HoneycombArt.CellOrder; });
         HoneycombArt.AddCellAnimations(body.AddComponent<Animator>());
         body.AddComponent<oyun5_petektiklamasiC>();
+        body.AddComponent<Focusable>(f => f.Group = CellGroup);
         var gloss = rt.Create("parlaklik", body.Transform);
         gloss.AddComponent<SpriteRenderer>(s => { s.Sprite = HoneycombArt.CellGloss; s.SortingOrder = HoneycombArt.GlossOrder; });
         var ring = rt.Create(oyun5_petektiklamasiC.HalkaAdi, body.Transform);
@@ -162,6 +167,7 @@ public static class HoneycombMergeScenes
         var collect = SceneFurniture.AddSpriteButton(rt, CollectName, new Vector3(1.62f, 0, -0.1f), HoneycombArt.CollectButton,
             HoneycombArt.CollectSize, sortingOrder: HoneycombArt.PanelOrder + 3, card.Transform);
         collect.AddComponent<oyun5_levelAltintopla>();
+        collect.GetRequiredComponent<Focusable>().TakesFocus = true;
     }
 
     /// <summary>

@@ -49,6 +49,8 @@ public static class MemoryScene
     /// </summary>
     public static (TextLabel Hint, Transform TimeBar, ParticleEffect Celebration) AddSurroundings(Runtime rt, MemoryLook look)
     {
+        // The arrows stay on the grid: its edge stops the cursor, so a corner is found by feel.
+        rt.Cursor.KeepsToGroup = true;
         SceneFurniture.AddCamera(rt);
         var furniture = SceneFurniture.AddGameFurniture(rt, look.Effects);
         UseOwnGoldLabel(rt, furniture.GoldLabel);
@@ -131,12 +133,22 @@ public static class MemoryScene
         return panel;
     }
 
-    /// <summary>The panel's button, <paramref name="name"/>, carrying the game's tap script <typeparamref name="T"/>.</summary>
+    /// <summary>
+    /// The cursor group of the grid's squares: the arrows walk them as they stand on screen (on a
+    /// turned grid, as turned), and Space or Enter taps the one under the cursor.
+    /// </summary>
+    public const string TileGroup = "kareler";
+
+    /// <summary>
+    /// The panel's button, <paramref name="name"/>, carrying the game's tap script <typeparamref name="T"/>;
+    /// the keyboard cursor jumps to it when the panel shows, and N taps it.
+    /// </summary>
     public static GameObject AddPanelButton<T>(Runtime rt, GameObject panel, string name, Sprite sprite) where T : Script, new()
     {
         var button = SceneFurniture.AddSpriteButton(rt, name, new Vector3(0, -1.0f, -0.7f), sprite, Theme.ButtonSize,
             sortingOrder: 204, panel.Transform);
         button.AddComponent<T>();
+        SceneFurniture.SetShortcut(button, InputAction.Next, takesFocus: true);
         return button;
     }
 

@@ -90,6 +90,7 @@ public static class PatternMemoryScenes
         tile.AddComponent<PaintedTile>(p => { p.Body = body; p.Mark = mark; p.Lit = active; });
         tile.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1, 1, 0.2f); c.Enabled = false; });
         tile.AddComponent<oyun7_kare>();
+        tile.AddComponent<Focusable>(f => f.Group = MemoryScene.TileGroup);
 
         var animator = tile.AddComponent<Animator>();
         foreach (var grid in StageTable.Grids)

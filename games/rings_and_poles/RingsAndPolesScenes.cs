@@ -90,9 +90,11 @@ public static class RingsAndPolesScenes
         var help = SceneFurniture.AddSpriteButton(rt, oyun2_yonetici_script.YardimAdi, new Vector3(-1.0f, ButtonRowY, 0),
             RingArt.HelpButton, RingArt.HelpSize, sortingOrder: 20);
         help.AddComponent<oyun2_yardim_A>();
+        SceneFurniture.SetShortcut(help, InputAction.Help);
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(1.45f, ButtonRowY, 0),
             Theme.ReplayButton, RingArt.ReplaySize, sortingOrder: 20);
         replay.AddComponent<oyun2_tekrar>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
 
         var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.5f, -2.5f), Theme.Accent, Theme.Violet);
 
@@ -121,6 +123,8 @@ public static class RingsAndPolesScenes
             p.SortingOrder = 150;
         });
         burst.AddComponent<ParticleSystem_script>();
+
+        rt.Create("numara_tuslari").AddComponent<NumberKeys>(k => k.Group = oyun2_yonetici_script.DirekEtiketi);
 
         var manager = rt.Create(oyun2_yonetici_script.NesneAdi);
         manager.AddComponent<oyun2_yonetici_script>(y =>
@@ -154,6 +158,7 @@ public static class RingsAndPolesScenes
         t.Tag = oyun2_yonetici_script.DirekEtiketi;
         t.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.3f, 2.5f, 1.2f); c.Center = new Vector3(0, 1.0f, 0); c.Enabled = false; });
         t.AddComponent<oyun2_direk_script>();
+        t.AddComponent<Focusable>(f => f.Group = oyun2_yonetici_script.DirekEtiketi);
 
         var rod = rt.Create("cubuk", t.Transform);
         rod.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
@@ -224,6 +229,7 @@ public static class RingsAndPolesScenes
         var play = SceneFurniture.AddSpriteButton(rt, oyun2_yonetici_script.PlayAdi, new Vector3(0, -2.0f, -0.05f),
             RingArt.PlayButton, RingArt.PlaySize, sortingOrder: 204, panel.Transform);
         play.AddComponent<oyun2_nextlevelbutonu>();
+        SceneFurniture.SetShortcut(play, InputAction.Next, takesFocus: true);
     }
 
     private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>

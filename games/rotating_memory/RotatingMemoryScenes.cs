@@ -95,6 +95,7 @@ public static class RotatingMemoryScenes
             cell.AddComponent<PaintedTile>(p => { p.Body = body; p.Mark = mark; p.Lit = lit; }).Paint(dark);
             cell.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1, 1, 0.2f); c.Enabled = false; });
             cell.AddComponent<oyun8_kare_tiklamasi>();
+            cell.AddComponent<Focusable>(f => f.Group = MemoryScene.TileGroup);
         }
         var board = rt.Create("zemin", t.Transform);
         board.Transform.LocalPosition = new Vector3(0, 0, 0.05f);

@@ -79,6 +79,8 @@ public static class SlidePaintScenes
 
     private static void Build(Runtime rt, SlidePaintTable levels)
     {
+        // The arrows slide the piece; the cursor is for the panels' buttons (Enter) and the shortcuts.
+        rt.Cursor.MovesByDirections = false;
         float viewHalfHeight = ViewHalfHeight(rt.ScreenSize);
         // A taller view grows downwards: the top of the frame, and the top bar under it, stay where
         // every other scene has them.
@@ -122,6 +124,7 @@ public static class SlidePaintScenes
 
         var replay = SceneFurniture.AddSpriteButton(rt, ReplayName, new Vector3(0, -4.56f, 0), Theme.ReplayButton, new Vector2(0.76f, 0.76f), sortingOrder: 20);
         replay.AddComponent<oyun6_tekrar>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
 
         // Between the veil and the panel card: the burst shows round the card, not over its text.
         var celebration = SceneFurniture.AddCelebration(rt, NextLevelEffectName, new Vector3(0, 1.2f, -2.5f), PaintArt.Painted, Theme.Accent, sortingOrder: 200);
@@ -185,6 +188,7 @@ public static class SlidePaintScenes
         var next = SceneFurniture.AddSpriteButton(rt, ContinueName, new Vector3(0, -1.08f, -1.05f), PaintArt.NextButton,
             PaintArt.PanelButtonSize, sortingOrder: 204, panel.Transform);
         next.AddComponent<oyun6_tekrar>();
+        SceneFurniture.SetShortcut(next, InputAction.Next, takesFocus: true);
     }
 
     private static void AddOutOfMovesPanel(Runtime rt, float viewHalfHeight)
@@ -197,6 +201,7 @@ public static class SlidePaintScenes
         var retry = SceneFurniture.AddSpriteButton(rt, RetryName, new Vector3(0, -1.08f, -1.05f), PaintArt.RetryButton,
             PaintArt.PanelButtonSize, sortingOrder: 204, panel.Transform);
         retry.AddComponent<oyun6_tekrar>();
+        retry.GetRequiredComponent<Focusable>().TakesFocus = true;
     }
 
     private static void PanelText(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>

@@ -189,16 +189,17 @@ public sealed class oyun6_yonetici : Script
     }
 
     /// <summary>
-    /// The arrow keys and W, A, S, D swipe in their direction: they stand in for a press at the
-    /// origin and a release one unit that way, and go through the same swipe as the finger.
+    /// The arrow keys, W, A, S, D and a pad's D-pad or stick swipe in their direction: they stand
+    /// in for a press at the origin and a release one unit that way, and go through the same swipe
+    /// as the finger.
     /// </summary>
     private void KeySwipe()
     {
         int dx = 0, dy = 0;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) dx = 1;
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) dx = -1;
-        else if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) dy = 1;
-        else if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) dy = -1;
+        if (Input.GetActionDown(InputAction.Right) || Input.GetKeyDown(Key.D)) dx = 1;
+        else if (Input.GetActionDown(InputAction.Left) || Input.GetKeyDown(Key.A)) dx = -1;
+        else if (Input.GetActionDown(InputAction.Up) || Input.GetKeyDown(Key.W)) dy = 1;
+        else if (Input.GetActionDown(InputAction.Down) || Input.GetKeyDown(Key.S)) dy = -1;
         else return;
         if (!tf_touch) return;
         mx1 = my1 = 0;

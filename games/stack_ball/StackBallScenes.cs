@@ -51,6 +51,9 @@ public static class StackBallScenes
 
     private static void Build(Runtime rt)
     {
+        // Space, Enter or the pad's A held is the held finger, down at the middle of the screen.
+        rt.Cursor.MovesByDirections = false;
+        rt.Cursor.OpenFingerAt = rt.ScreenSize / 2;
         Physics3DWorld.Attach(rt).Gravity = Gravity;
 
         var plateMat = new Material("plate", StackBallArt.FirstPlate);

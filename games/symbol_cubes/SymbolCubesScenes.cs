@@ -16,6 +16,8 @@ public static class SymbolCubesScenes
 
     public const string LevelLabelName = "Text_levelno";
     public const string ShieldName = "kuplerin_onu";
+    /// <summary>The cursor group of the cubes.</summary>
+    public const string CubeGroup = "kupler";
     public const string ReplayName = "tekrar_nesnesi";
     public const string NextLevelEffectName = "particle_system_nextlevel";
 
@@ -39,6 +41,8 @@ public static class SymbolCubesScenes
 
     private static void Build(Runtime rt, LayoutTable layouts)
     {
+        // Space on a symbol puts the finger down and the arrows draw the path; Space again lifts it.
+        rt.Cursor.Hold = CursorHold.Toggle;
         SceneFurniture.AddCamera(rt);
         SceneFurniture.AddGameFurniture(rt, new GameFurnitureOptions { EffectPlayer = false });
         HowToPlayControl.Add(rt, SymbolCubesHowTo.Card);
@@ -78,8 +82,10 @@ public static class SymbolCubesScenes
 
         var replay = AddButton(rt, ReplayName, new Vector3(0, ButtonRowY, 0), SymbolArt.ReplayButton, new Vector2(0.72f, 0.72f));
         replay.AddComponent<tekrar_script>();
+        SceneFurniture.SetShortcut(replay, InputAction.Replay);
         var help = AddButton(rt, Yonetici_script.YardimAdi, new Vector3(-1.45f, ButtonRowY, 0), SymbolArt.HelpButton, SymbolArt.RowButtonSize);
         help.AddComponent<yardim_script>();
+        SceneFurniture.SetShortcut(help, InputAction.Help);
         // The rewarded video stands in the row the help shares with it (hidden until a video has loaded).
         SceneFurniture.AddRewardedVideoButton(rt, new Vector3(1.45f, ButtonRowY, 0), SymbolArt.VideoButton, SymbolArt.RowButtonSize, sortingOrder: 20);
 
@@ -120,6 +126,7 @@ public static class SymbolCubesScenes
         t.AddComponent<MeshRenderer>(m => { m.Shape = PrimitiveShape.Cube; m.Material = idle; });
         t.AddComponent<BoxCollider>();
         t.AddComponent<kup_nesne_script>();
+        t.AddComponent<Focusable>(f => f.Group = CubeGroup);
         var bevel = rt.Create("kenar", t.Transform);
         bevel.Transform.LocalPosition = new Vector3(0, 0, -0.505f);
         bevel.AddComponent<SpriteRenderer>(s => { s.Sprite = SymbolArt.CubeBevel; s.SortingOrder = 5; });
@@ -186,6 +193,7 @@ public static class SymbolCubesScenes
         var play = SceneFurniture.AddSpriteButton(rt, Yonetici_script.PlayAdi, new Vector3(0, -1.08f, -0.05f),
             SymbolArt.PlayButton, SymbolArt.PlaySize, sortingOrder: 204, panel.Transform);
         play.AddComponent<next_level_script>();
+        SceneFurniture.SetShortcut(play, InputAction.Next, takesFocus: true);
     }
 
     private static GameObject Text(Runtime rt, GameObject parent, string name, string text, Vector3 at, float size, Color color, bool bold) =>

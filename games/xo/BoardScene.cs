@@ -115,6 +115,7 @@ internal static class BoardScene
             cell.Transform.LocalPosition = new Vector3((c - half) * layout.Spacing, layout.BoardY + (half - r) * layout.Spacing, 0);
             cell.AddComponent<SpriteRenderer>(s => { s.Sprite = cellSprite; s.SortingOrder = 5; });
             cell.AddComponent<BoxCollider>(b => b.Size = new Vector3(layout.CellSize, layout.CellSize, 0.2f));
+            cell.AddComponent<Focusable>(f => f.Group = XoNames.CellTag);
             if (layout.Side == 3)
             {
                 cell.AddComponent<oyun9_kare_tiklamasi>();
@@ -197,6 +198,7 @@ internal static class BoardScene
 
         var x = SceneFurniture.AddSpriteButton(rt, "isaret_sec_x", new Vector3(-1.1f, -0.1f, -0.02f), XoArt.ChoiceButton("choice-x", XoArt.Cross, "Cross"), XoArt.ChoiceSize, sortingOrder: 102, panel.Transform);
         var o = SceneFurniture.AddSpriteButton(rt, "isaret_sec_o", new Vector3(1.1f, -0.1f, -0.02f), XoArt.ChoiceButton("choice-o", XoArt.Nought, "Nought"), XoArt.ChoiceSize, sortingOrder: 102, panel.Transform);
+        x.GetRequiredComponent<Focusable>().TakesFocus = true;
         if (side == 3)
         {
             x.AddComponent<oyun9_zemin9_isaretsec_x>(b => { b.isaret_x = markX; b.isaret_o = markO; });
@@ -243,6 +245,7 @@ internal static class BoardScene
         }
 
         var replay = SceneFurniture.AddSpriteButton(rt, replayName, new Vector3(0, y - 0.42f, -0.02f), XoArt.ReplayButton, XoArt.ReplaySize, sortingOrder: 102, panel.Transform);
+        SceneFurniture.SetShortcut(replay, InputAction.Replay, takesFocus: true);
         if (side == 3) replay.AddComponent<oyun9_tekrar>();
         else replay.AddComponent<oyun9_tekrarB>();
     }

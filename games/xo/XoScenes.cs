@@ -72,6 +72,7 @@ internal static class OptionsScene
 
         var play = SceneFurniture.AddSpriteButton(rt, oyun9_play3y4.NesneAdi, PlayAt, XoArt.PlayButton, XoArt.PlaySize, sortingOrder: 10);
         play.AddComponent<oyun9_play3y4>();
+        play.GetRequiredComponent<Focusable>().TakesFocus = true;
 
         // The scene opens on the 3 × 3 board and difficulty 1: those A sprites show, their B
         // sprites are hidden and take no taps.

@@ -37,7 +37,11 @@ public sealed partial class DesktopWindow : IDisposable
         (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5), (KeyboardKey.Kp6, Key.Digit6),
         (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8), (KeyboardKey.Kp9, Key.Digit9),
         (KeyboardKey.M, Key.M), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.Kp0, Key.Digit0), (KeyboardKey.Q, Key.Q), (KeyboardKey.E, Key.E),
+        (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N), (KeyboardKey.H, Key.H),
     ];
+
+    private readonly PadFeed _pad = new();
 
     private readonly int _logicalWidth;
     private readonly int _logicalHeight;
@@ -336,7 +340,12 @@ public sealed partial class DesktopWindow : IDisposable
             input.Release(box.Clamp(mouse));
             _pointerHeld = false;
         }
+        else if (!_pointerHeld && Raylib.GetMouseDelta() != Vector2.Zero)
+        {
+            input.Hover();
+        }
         FeedKeys(input);
+        _pad.Feed(input);
         float wheel = Raylib.GetMouseWheelMoveV().Y;
         if (wheel != 0) input.Scroll(wheel);
         bool focused = Raylib.IsWindowFocused();
@@ -439,6 +448,7 @@ public sealed partial class DesktopWindow : IDisposable
             Raylib.BeginDrawing();
             if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
             else _renderer.Draw(Runtime, Bars);
+            CursorOutline.Draw(Runtime, 1);
             _interlude.Draw(Runtime, 1);
             DrawOverlays(box);
             Raylib.EndDrawing();
@@ -463,6 +473,7 @@ public sealed partial class DesktopWindow : IDisposable
         Raylib.BeginTextureMode(_frame);
         if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
         else _renderer.Draw(Runtime, Bars);
+        CursorOutline.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
         Raylib.EndTextureMode();
     }

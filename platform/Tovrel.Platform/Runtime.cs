@@ -88,6 +88,7 @@ public sealed class Runtime
         Scenes = new SceneManager(this, options.Scenes);
         DelayedCalls = new DelayedCalls(this);
         Sequences = new Sequences(this);
+        Cursor = new FocusCursor(this);
     }
 
     public GameClock Clock { get; }
@@ -106,6 +107,8 @@ public sealed class Runtime
     /// <summary>Dotted segments scripts draw for the current frame (aiming guides).</summary>
     public DottedLines DottedLines { get; }
     public SceneManager Scenes { get; }
+    /// <summary>The keyboard and pad cursor over the scene's <see cref="Focusable"/> objects.</summary>
+    public FocusCursor Cursor { get; }
     public Layers Layers { get; } = new();
     public Vector2 ScreenSize { get; set; }
     public bool CatchScriptErrors { get; }
@@ -239,6 +242,7 @@ public sealed class Runtime
             case Camera camera: _cameras.Add(camera); break;
             case Animator animator: _animators.Add(animator); _engineBegin.Add(animator); break;
             case ParticleEffect particles: _particles.Add(particles); _engineBegin.Add(particles); break;
+            case Focusable focusable: Cursor.Register(focusable); break;
         }
         if (component is Script script)
         {
@@ -439,6 +443,7 @@ public sealed class Runtime
             ForEachScript(focus ? ScriptCall.FocusGained : ScriptCall.FocusLost);
         }
         RaiseServiceEvents();
+        Cursor.Update();
         DispatchPointer();
 
         // 5. frame ticks
@@ -722,6 +727,7 @@ public sealed class Runtime
             _removedSinceCompaction = 0;
             _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
             Physics.Compact();
+            Cursor.Compact();
         }
     }
 
@@ -740,6 +746,7 @@ public sealed class Runtime
         _pointerHoverTarget = null;
         Cover = null;
         Physics.ResetWorlds();
+        Cursor.SceneUnloaded();
         Videos.SceneUnloaded();
         Push.SceneUnloaded();
         DottedLines.Clear();

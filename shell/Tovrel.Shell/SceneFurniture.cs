@@ -165,7 +165,10 @@ public static class SceneFurniture
         return (Icon(ses_aktif_pasif_simge_script.AktifSimge, Theme.SoundOn), Icon(ses_aktif_pasif_simge_script.PasifSimge, Theme.SoundOff));
     }
 
-    /// <summary>A picture that takes taps: a sprite with a box collider of <paramref name="size"/>, ready for its tap script.</summary>
+    /// <summary>
+    /// A picture that takes taps: a sprite with a box collider of <paramref name="size"/>, ready for
+    /// its tap script; the keyboard and pad cursor can rest on it.
+    /// </summary>
     public static GameObject AddSpriteButton(Runtime rt, string name, Vector3 position, Sprite sprite, Vector2 size,
         int sortingOrder, Transform? parent = null)
     {
@@ -173,7 +176,21 @@ public static class SceneFurniture
         go.Transform.LocalPosition = position;
         go.AddComponent<SpriteRenderer>(s => { s.Sprite = sprite; s.SortingOrder = sortingOrder; });
         go.AddComponent<BoxCollider2D>(c => c.Size = size);
+        go.AddComponent<Focusable>();
         return go;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="button"/> (one made by <see cref="AddSpriteButton"/>) the one that
+    /// <paramref name="action"/>'s key taps (R replay, N next level, H help); with
+    /// <paramref name="takesFocus"/> the keyboard cursor also jumps to it whenever it appears.
+    /// </summary>
+    public static GameObject SetShortcut(GameObject button, InputAction action, bool takesFocus = false)
+    {
+        var focusable = button.GetComponent<Focusable>() ?? button.AddComponent<Focusable>();
+        focusable.Shortcut = action;
+        focusable.TakesFocus = takesFocus;
+        return button;
     }
 
     /// <summary>

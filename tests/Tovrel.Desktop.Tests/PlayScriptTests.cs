@@ -19,7 +19,30 @@ public class PlayScriptParserTests
             c => Assert.Equal(new ExpectCommand(8, "x", "missing"), c));
     }
 
+    /// <summary>The key and pad lines: a press for a frame, or held (true) and let go (false).</summary>
+    public static TheoryData<string, PlayCommand> KeyAndPadLines => new()
+    {
+        { "key digit0", new KeyCommand(1, Key.Digit0) },
+        { "key R", new KeyCommand(1, Key.R) },
+        { "keydown space", new KeyCommand(1, Key.Space, Hold: true) },
+        { "keyup q", new KeyCommand(1, Key.Q, Hold: false) },
+        { "pad a", new PadCommand(1, PadButton.A) },
+        { "paddown RightShoulder", new PadCommand(1, PadButton.RightShoulder, Hold: true) },
+        { "padup down", new PadCommand(1, PadButton.Down, Hold: false) },
+        { "expect @cursor kare4", new ExpectCommand(1, "@cursor", "kare4") },
+        { "expectfield Board tetris_Piece cells 4", new ExpectFieldCommand(1, "Board", "tetris_Piece", "cells", "4") },
+    };
+
     [Theory]
+    [MemberData(nameof(KeyAndPadLines))]
+    public void Key_and_pad_lines_read_as_their_commands(string line, PlayCommand expected) =>
+        Assert.Equal(expected, Assert.Single(PlayScriptParser.Parse(line)));
+
+    [Theory]
+    [InlineData("pad z", 1, "unknown pad button 'z'")]
+    [InlineData("pad 1", 1, "unknown pad button '1'")]
+    [InlineData("keydown", 1, "keydown NAME")]
+    [InlineData("expectfield a b c", 1, "expectfield OBJECT SCRIPT FIELD VALUE")]
     [InlineData("jump 3", 1, "unknown command 'jump'")]
     [InlineData("wait\n", 1, "wait SECONDS")]
     [InlineData("scene demo\nwait soon", 2, "'soon'")]

@@ -88,6 +88,45 @@ public sealed class WindowInputTests : IDisposable
         Assert.True(store.HasKey(ProgressKeys.LevelCounter("oyun1bolum1")), $"the 30 ms click on the first card at {card} in a {width} x {height} window did not open its game");
     }
 
+    /// <summary>
+    /// A puzzle played from the hub with key presses alone: Down Down Return opens rings and poles,
+    /// a key puts its first-time card away, and the same three moves as its kept keyboard play solve level 1 (the cursor's arrows choose
+    /// a pole, Space lifts and drops), which the saved level counter then shows.
+    /// </summary>
+    [RealInputFact]
+    public void Rings_and_poles_level_1_is_won_from_the_hub_with_key_presses_alone()
+    {
+        using var screen = new VirtualScreen();
+        var app = screen.StartApp(_folder, "--stats", "--data-dir", DataDir);
+        screen.WindowOf(app);
+        Thread.Sleep(1000);
+
+        void Keys(double pauseSeconds, params string[] keys)
+        {
+            foreach (var key in keys)
+            {
+                screen.Xdotool("key", key);
+                Thread.Sleep(150);
+            }
+            Thread.Sleep(TimeSpan.FromSeconds(pauseSeconds));
+        }
+
+        Keys(1, "Down", "Down", "Return");            // the rings card
+        Keys(3, "space");                              // any key puts the first-time card away; the board settles
+        Keys(0.8, "Left", "space");                    // the cursor shows on pole 0; lift
+        Keys(1.4, "Right", "space");                   // drop on the empty middle pole
+        Keys(0.8, "Right", "space");                   // lift from pole 1
+        Keys(2.2, "Left", "space");                    // red completes
+        Keys(0.8, "Right", "space");
+        Keys(2.2, "Right", "space");                   // orange completes: level 1 won
+
+        Keys(1.5, "Escape");
+        screen.Xdotool("key", "Escape");
+        Assert.True(app.Process.WaitForExit(Patience), "the app did not close after two Escapes: " + app.ErrorText);
+        using var store = SqliteProgressStore.Open(DataDir, new MemoryLog());
+        Assert.Equal(2, store.GetInt(ProgressKeys.LevelCounter("oyn2"), 0));
+    }
+
     /// <summary>A player who has put the how-to-play cards away, so an Escape goes back rather than closing a card.</summary>
     private void SeenHowToPlay()
     {

@@ -8,23 +8,42 @@ namespace Tovrel.FallingBlocks.Tests;
 /// <summary>The desktop keys (the same requests as the buttons), holding a key, and leaving the game.</summary>
 public sealed class ControlTests
 {
+    /// <summary>A key, or a pad button ("pad:" and its name), and the move or turn it asks for.</summary>
     [Theory]
-    [InlineData(Key.Left, -1, 0, 0)]
-    [InlineData(Key.Right, 1, 0, 0)]
-    [InlineData(Key.Down, 0, -1, 0)]
-    [InlineData(Key.Up, 0, 0, 1)]
-    [InlineData(Key.X, 0, 0, 1)]
-    [InlineData(Key.Z, 0, 0, 3)]
-    public void Each_key_sets_the_request_of_its_button(Key key, int dx, int dy, int rotation)
+    [InlineData("Left", -1, 0, 0)]
+    [InlineData("Right", 1, 0, 0)]
+    [InlineData("Down", 0, -1, 0)]
+    [InlineData("Up", 0, 0, 1)]
+    [InlineData("X", 0, 0, 1)]
+    [InlineData("Z", 0, 0, 3)]
+    [InlineData("pad:Left", -1, 0, 0)]
+    [InlineData("pad:Right", 1, 0, 0)]
+    [InlineData("pad:Down", 0, -1, 0)]
+    [InlineData("pad:Up", 0, 0, 1)]
+    [InlineData("pad:RightShoulder", 0, 0, 1)]
+    [InlineData("pad:LeftShoulder", 0, 0, 3)]
+    public void Each_key_and_pad_button_sets_the_request_of_its_button(string input, int dx, int dy, int rotation)
     {
         var g = Game.Start(tetris_Tetromino.T);
         g.Play.Wait(0.12f);
         var position = g.Position;
 
-        g.D.PressKey(key);
+        if (input.StartsWith("pad:", StringComparison.Ordinal)) g.D.PressPad(Enum.Parse<PadButton>(input[4..]));
+        else g.D.PressKey(Enum.Parse<Key>(input));
 
         Assert.Equal(position + new Vector3Int(dx, dy, 0), g.Position);
         Assert.Equal(rotation, g.Piece.rotationIndex);
+    }
+
+    [Fact]
+    public void The_pads_a_hard_drops_and_the_cursor_takes_no_part()
+    {
+        var g = Game.Start(tetris_Tetromino.T);
+
+        g.D.PressPad(PadButton.A);
+
+        Assert.Equal("...###....", g.Row(-10));
+        Assert.Null(g.Play.Runtime.Cursor.Target);
     }
 
     [Fact]

@@ -14,8 +14,6 @@ public class DesktopComfortTests
         { "wheel-1", Card },                        // wheel towards the player: the cards below come up
         { "wheel-1 wheel+1", 0 },
         { "wheel+1", 0 },                           // already at the top: stays
-        { "down down", 2 * Card },
-        { "down up", 0 },
         { "pagedown", HubScrollKeys.PageUnits },
         { "pagedown pagedown pagedown", HubScene.ScrollLimit }, // held at the last card
         { "pagedown pagedown pagedown pageup", HubScene.ScrollLimit - HubScrollKeys.PageUnits },
@@ -24,7 +22,7 @@ public class DesktopComfortTests
 
     [Theory]
     [MemberData(nameof(Scrolls))]
-    public void The_wheel_and_the_arrow_and_page_keys_scroll_the_list_within_its_limits(string inputs, float expected)
+    public void The_wheel_and_the_page_keys_scroll_the_list_within_its_limits(string inputs, float expected)
     {
         var d = Hub();
         foreach (var input in inputs.Split(' '))

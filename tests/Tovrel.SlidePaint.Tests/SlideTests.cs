@@ -106,22 +106,30 @@ public sealed class SlideTests
         Assert.Equal(5, g.Painted);
     }
 
+    /// <summary>A key, or a pad button ("pad:" and its name), and where the piece comes to rest.</summary>
     [Theory]
-    [InlineData(Key.Right, 0, 5)]
-    [InlineData(Key.D, 0, 5)]
-    [InlineData(Key.Left, 0, 0)]
-    [InlineData(Key.A, 0, 0)]
-    [InlineData(Key.Down, 7, 1)]
-    [InlineData(Key.S, 7, 1)]
-    [InlineData(Key.Up, 0, 1)]
-    [InlineData(Key.W, 0, 1)]
-    public void Arrow_and_WASD_keys_swipe_in_their_direction(Key key, int row, int column)
+    [InlineData("Right", 0, 5)]
+    [InlineData("D", 0, 5)]
+    [InlineData("Left", 0, 0)]
+    [InlineData("A", 0, 0)]
+    [InlineData("Down", 7, 1)]
+    [InlineData("S", 7, 1)]
+    [InlineData("Up", 0, 1)]
+    [InlineData("W", 0, 1)]
+    [InlineData("pad:Right", 0, 5)]
+    [InlineData("pad:Left", 0, 0)]
+    [InlineData("pad:Down", 7, 1)]
+    [InlineData("pad:Up", 0, 1)]
+    public void Arrow_and_WASD_keys_and_the_d_pad_swipe_in_their_direction(string input, int row, int column)
     {
         var g = Game.Start(1);
-        g.P.D.PressKey(key);
+        if (input.StartsWith("pad:", StringComparison.Ordinal)) g.P.D.PressPad(Enum.Parse<PadButton>(input[4..]));
+        else g.P.D.PressKey(Enum.Parse<Key>(input));
         g.Settle();
         Assert.Equal((row, column), g.Piece);
         Assert.Equal(row == 0 && column == 1 ? 0 : 1, g.MovesUsed);
+        // The arrows are the piece's here: the cursor stays off the buttons.
+        Assert.Null(g.P.Runtime.Cursor.Target);
     }
 
     [Fact]

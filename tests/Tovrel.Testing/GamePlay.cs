@@ -132,6 +132,34 @@ public sealed class GamePlay
     public void Release() => D.Release();
     public void Back() => D.PressBack();
 
+    // ---- keys and pad ----
+
+    /// <summary>A key pressed for one frame, and one frame more for its release to be taken.</summary>
+    public void PressKey(Platform.Key key)
+    {
+        D.PressKey(key);
+        D.Frames();
+    }
+
+    /// <summary>Each key in turn, as <see cref="PressKey(Platform.Key)"/>.</summary>
+    public void PressKeys(params Platform.Key[] keys)
+    {
+        foreach (var key in keys) PressKey(key);
+    }
+
+    public void HoldKey(Platform.Key key) => D.HoldKey(key);
+    public void LetGoKey(Platform.Key key) => D.LetGoKey(key);
+
+    /// <summary>A pad button pressed for one frame, and one frame more for its release.</summary>
+    public void PressPad(PadButton button)
+    {
+        D.PressPad(button);
+        D.Frames();
+    }
+
+    /// <summary>The name of the object under the keyboard and pad cursor, or null.</summary>
+    public string? CursorOn => Runtime.Cursor.Target?.Name;
+
     // ---- the rewarded video ----
 
     public RewardedVideoService Videos => D.Videos;

@@ -28,12 +28,17 @@ public sealed record TapCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record PressCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record SlideCommand(int Line, Target Target) : PlayCommand(Line);
 public sealed record ReleaseCommand(int Line) : PlayCommand(Line);
-public sealed record KeyCommand(int Line, Key Key) : PlayCommand(Line);
+/// <summary>A key pressed for one frame (<see cref="Hold"/> null), or put down and left held (true) or let go (false).</summary>
+public sealed record KeyCommand(int Line, Key Key, bool? Hold = null) : PlayCommand(Line);
+/// <summary>A gamepad button, pressed for one frame or held and let go as <see cref="KeyCommand"/>.</summary>
+public sealed record PadCommand(int Line, PadButton Button, bool? Hold = null) : PlayCommand(Line);
 public sealed record SetCommand(int Line, string Key, int Value) : PlayCommand(Line);
 public sealed record GetCommand(int Line, string Key) : PlayCommand(Line);
 public sealed record FieldCommand(int Line, string Object, string Script, string Field) : PlayCommand(Line);
-/// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name.</summary>
+/// <summary>An expected store value (null: the key must be missing) or, for the key <c>@scene</c>, scene name, or for <c>@cursor</c> the object under the keyboard cursor.</summary>
 public sealed record ExpectCommand(int Line, string Key, string Expected) : PlayCommand(Line);
+/// <summary>An expected value of a script's field, as <c>field</c> prints it.</summary>
+public sealed record ExpectFieldCommand(int Line, string Object, string Script, string Field, string Expected) : PlayCommand(Line);
 /// <summary>A screenshot: of the game's frame, or (<paramref name="Window"/>) of the window as shown, the strip and messages over the game included.</summary>
 public sealed record ShotCommand(int Line, string Path, bool Window = false) : PlayCommand(Line);
 
@@ -41,6 +46,8 @@ public sealed record ShotCommand(int Line, string Path, bool Window = false) : P
 public static class PlayScriptParser
 {
     public const string SceneKey = "@scene";
+    /// <summary>The object under the keyboard and pad cursor, for <c>get</c> and <c>expect</c> ("none" when there is none).</summary>
+    public const string CursorKey = "@cursor";
     public const string Missing = "missing";
 
     /// <summary>Scripts longer than this are refused unread.</summary>
@@ -131,13 +138,12 @@ public static class PlayScriptParser
             case "press": return new PressCommand(line, ParseTarget(w, line, command));
             case "slide": return new SlideCommand(line, ParseTarget(w, line, command));
             case "release": Want(0, "release"); return new ReleaseCommand(line);
-            case "key":
-                Want(1, "key NAME");
-                // Every key the runtime knows, by its name in any case; "back" is the device's back key.
-                if (w[1].Equals("back", StringComparison.OrdinalIgnoreCase)) return new KeyCommand(line, Key.Escape);
-                if (!Enum.TryParse<Key>(w[1], ignoreCase: true, out var key) || !Enum.IsDefined(key) || char.IsDigit(w[1][0]))
-                    throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(w[1])}' ({string.Join(", ", Enum.GetNames<Key>().Select(n => n.ToLowerInvariant()))})");
-                return new KeyCommand(line, key);
+            case "key" or "keydown" or "keyup":
+                Want(1, $"{command} NAME");
+                return new KeyCommand(line, ParseKey(w[1], line), HoldOf(command));
+            case "pad" or "paddown" or "padup":
+                Want(1, $"{command} BUTTON");
+                return new PadCommand(line, ParseButton(w[1], line), HoldOf(command));
             case "set":
                 Want(2, "set KEY VALUE");
                 if (!int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
@@ -145,9 +151,10 @@ public static class PlayScriptParser
                 return new SetCommand(line, w[1], value);
             case "get": Want(1, "get KEY"); return new GetCommand(line, w[1]);
             case "field": Want(3, "field OBJECT SCRIPT FIELD"); return new FieldCommand(line, w[1], w[2], w[3]);
+            case "expectfield": Want(4, "expectfield OBJECT SCRIPT FIELD VALUE"); return new ExpectFieldCommand(line, w[1], w[2], w[3], w[4]);
             case "expect":
                 Want(2, "expect KEY VALUE");
-                if (w[1] != SceneKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+                if (w[1] != SceneKey && w[1] != CursorKey && w[2] != Missing && !int.TryParse(w[2], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
                     throw new PlayScriptException(line, $"the store holds whole numbers; expect '{CommandLine.Clip(w[2])}' can never hold (use 'missing' for no value)");
                 return new ExpectCommand(line, w[1], w[2]);
             case "shot":
@@ -160,6 +167,27 @@ public static class PlayScriptParser
                 return new ShotCommand(line, w[1], Window: w[0] == "shot-window");
             default: throw new PlayScriptException(line, $"unknown command '{CommandLine.Clip(w[0])}'");
         }
+    }
+
+    /// <summary>"keydown" and "paddown" leave the key held, "keyup" and "padup" let it go; the plain forms press it for a frame.</summary>
+    private static bool? HoldOf(string command) =>
+        command.EndsWith("down", StringComparison.Ordinal) ? true : command.EndsWith("up", StringComparison.Ordinal) ? false : null;
+
+    /// <summary>Every key the runtime knows, by its name in any case; "back" is the device's back key.</summary>
+    private static Key ParseKey(string name, int line)
+    {
+        if (name.Equals("back", StringComparison.OrdinalIgnoreCase)) return Key.Escape;
+        if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || !Enum.IsDefined(key) || !char.IsLetter(name[0]))
+            throw new PlayScriptException(line, $"unknown key '{CommandLine.Clip(name)}' ({string.Join(", ", Enum.GetNames<Key>().Select(n => n.ToLowerInvariant()))})");
+        return key;
+    }
+
+    /// <summary>A gamepad button by its name in any case (up, down, left, right, a, b, x, y, start, select, leftshoulder, rightshoulder).</summary>
+    private static PadButton ParseButton(string name, int line)
+    {
+        if (!Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) || !Enum.IsDefined(button) || !char.IsLetter(name[0]))
+            throw new PlayScriptException(line, $"unknown pad button '{CommandLine.Clip(name)}' ({string.Join(", ", Enum.GetNames<PadButton>().Select(n => n.ToLowerInvariant()))})");
+        return button;
     }
 
     private static Target ParseTarget(List<string> w, int line, string command)

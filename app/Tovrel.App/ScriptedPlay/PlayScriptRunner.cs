@@ -110,7 +110,12 @@ public sealed class PlayScriptRunner
             case PressCommand c: _driver.Press(Resolve(c.Target)); break;
             case SlideCommand c: _driver.Slide(Resolve(c.Target)); break;
             case ReleaseCommand: _driver.Release(); break;
-            case KeyCommand c: _driver.PressKey(c.Key); break;
+            case KeyCommand { Hold: null } c: _driver.PressKey(c.Key); break;
+            case KeyCommand { Hold: true } c: _driver.HoldKey(c.Key); break;
+            case KeyCommand c: _driver.LetGoKey(c.Key); break;
+            case PadCommand { Hold: null } c: _driver.PressPad(c.Button); break;
+            case PadCommand { Hold: true } c: _driver.HoldPad(c.Button); break;
+            case PadCommand c: _driver.LetGoPad(c.Button); break;
             case SetCommand c:
                 _runtime.Store.SetInt(c.Key, c.Value);
                 if (_runtime.Store is IProgressSaving { SaveProblem: { } problem })
@@ -118,6 +123,11 @@ public sealed class PlayScriptRunner
                 break;
             case GetCommand c: _output.WriteLine($"{c.Key}={Read(c.Key)}"); break;
             case FieldCommand c: _output.WriteLine($"{c.Object}.{c.Script}.{c.Field}={ReadField(c)}"); break;
+            case ExpectFieldCommand c:
+                var value = ReadField(new FieldCommand(c.Line, c.Object, c.Script, c.Field));
+                if (value != c.Expected)
+                    throw new PlayScriptException(c.Line, $"expected {c.Object}.{c.Script}.{c.Field}={c.Expected}, found {value}");
+                break;
             case ExpectCommand c:
                 var actual = Read(c.Key);
                 if (actual != c.Expected)
@@ -139,6 +149,7 @@ public sealed class PlayScriptRunner
     private string Read(string key)
     {
         if (key == PlayScriptParser.SceneKey) return _runtime.Scenes.ActiveName;
+        if (key == PlayScriptParser.CursorKey) return _runtime.Cursor.Target?.Name ?? "none";
         return _runtime.Store.HasKey(key) ? _runtime.Store.GetInt(key).ToString(CultureInfo.InvariantCulture) : PlayScriptParser.Missing;
     }
 

@@ -20,6 +20,23 @@ public abstract class ColliderBase : Component
     /// shape does not report it, so an object's rays never find the object itself.
     /// </summary>
     public abstract bool IntersectRay(in Ray ray, float maxDistance, out float distance);
+
+    /// <summary>Half the size of the shape's box in its object's own axes (before scale and rotation).</summary>
+    protected abstract Vector3 LocalHalfExtents { get; }
+
+    /// <summary>Half the size of the world-axis box round the shape, as the object stands (scaled and turned).</summary>
+    public Vector3 WorldHalfExtents
+    {
+        get
+        {
+            var h = LocalHalfExtents;
+            var m = Transform.LocalToWorldMatrix;
+            return new Vector3(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+        }
+    }
 }
 
 /// <summary>A 3D collider: receives taps and 3D ray casts.</summary>
@@ -56,6 +73,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size { get; set; } = Vector3.One;
 
     public override Vector3 WorldCenter => Transform.TransformPoint(Center);
+    protected override Vector3 LocalHalfExtents => Size / 2;
 
     public override bool IntersectRay(in Ray ray, float maxDistance, out float distance)
     {
@@ -94,6 +112,7 @@ public sealed class SphereCollider : Collider
     public float Radius { get; set; } = 0.5f;
 
     public override Vector3 WorldCenter => Transform.TransformPoint(Center);
+    protected override Vector3 LocalHalfExtents => new(Radius, Radius, Radius);
 
     private float WorldRadius
     {
@@ -117,6 +136,12 @@ public sealed class CapsuleCollider : Collider
     public int Direction { get; set; } = 1;
 
     public override Vector3 WorldCenter => Transform.TransformPoint(Center);
+    protected override Vector3 LocalHalfExtents => Direction switch
+    {
+        0 => new Vector3(MathF.Max(Height / 2, Radius), Radius, Radius),
+        2 => new Vector3(Radius, Radius, MathF.Max(Height / 2, Radius)),
+        _ => new Vector3(Radius, MathF.Max(Height / 2, Radius), Radius),
+    };
 
     public override bool IntersectRay(in Ray ray, float maxDistance, out float distance)
     {
@@ -138,12 +163,14 @@ public sealed class CapsuleCollider : Collider
 public sealed class CircleCollider2D : Collider2D
 {
     public float Radius { get; set; } = 0.5f;
+    protected override Vector3 LocalHalfExtents => new(Radius, Radius, 0);
     protected override bool ContainsLocal(Vector2 p) => p.LengthSquared() <= Radius * Radius;
 }
 
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 Size { get; set; } = Vector2.One;
+    protected override Vector3 LocalHalfExtents => new(Size.X / 2, Size.Y / 2, 0);
     protected override bool ContainsLocal(Vector2 p) => MathF.Abs(p.X) <= Size.X / 2 && MathF.Abs(p.Y) <= Size.Y / 2;
 }
 

@@ -13,7 +13,8 @@ namespace Tovrel.Platform;
 /// <item>zero or more physics ticks: <see cref="FixedUpdate"/> on every script, then each physics
 ///   world steps and reports its contacts (<see cref="OnCollisionEnter"/> and friends);</item>
 /// <item>input: focus changes; then the platform services' events (a rewarded video loaded or
-///   failed to load, a push token received); then the pointer events of this frame on the
+///   failed to load, a push token received); then the keyboard and pad cursor
+///   (<see cref="FocusCursor"/>) moves and may put its finger down or lift it; then the pointer events of this frame on the
 ///   collider under the finger: down, drag, or on release click (when still over the object)
 ///   then up; then exit, enter, over;</item>
 /// <item><see cref="Update"/> on every script;</item>
@@ -91,6 +92,8 @@ public abstract class Script : Component
 
     public GameClock Time => Runtime.Clock;
     public InputState Input => Runtime.Input;
+    /// <summary>The keyboard and pad cursor of the scene.</summary>
+    public FocusCursor Cursor => Runtime.Cursor;
     public IProgressStore Store => Runtime.Store;
     public GameRandom Random => Runtime.Random;
     public SceneManager Scenes => Runtime.Scenes;

@@ -101,6 +101,7 @@ public sealed class HeadlessDriver
         {
             _step(FrameDuration);
             _releasePending = null;
+            _padReleasePending = null;
         }
     }
 
@@ -184,6 +185,51 @@ public sealed class HeadlessDriver
         Frames();
         Runtime.Input.KeyUp(key);
         _releasePending = key;
+    }
+
+    /// <summary>Puts a key down for one frame and leaves it held (a held finger, a chain being drawn).</summary>
+    public void HoldKey(Key key)
+    {
+        Runtime.Input.KeyDown(key);
+        Frames();
+    }
+
+    /// <summary>Lets go of a held key, for one frame.</summary>
+    public void LetGoKey(Key key)
+    {
+        Runtime.Input.KeyUp(key);
+        Frames();
+    }
+
+    /// <summary>A gamepad button pressed for one frame, as the desktop's pad feed reports it; presses one after another land on frames of their own, as keys do.</summary>
+    public void PressPad(PadButton button)
+    {
+        if (_padReleasePending == button) Frames();
+        Runtime.Input.PadDown(button);
+        Frames();
+        Runtime.Input.PadUp(button);
+        _padReleasePending = button;
+    }
+
+    private PadButton? _padReleasePending;
+
+    public void HoldPad(PadButton button)
+    {
+        Runtime.Input.PadDown(button);
+        Frames();
+    }
+
+    public void LetGoPad(PadButton button)
+    {
+        Runtime.Input.PadUp(button);
+        Frames();
+    }
+
+    /// <summary>Moves the mouse without pressing: the keyboard cursor hides.</summary>
+    public void Hover()
+    {
+        Runtime.Input.Hover();
+        Frames();
     }
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive away from the player) for one frame.</summary>

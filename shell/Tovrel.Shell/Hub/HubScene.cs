@@ -78,6 +78,7 @@ public static class HubScene
         card.Transform.LocalPosition = new Vector3(0, y, 0);
         card.AddComponent<SpriteRenderer>(s => s.Sprite = Theme.Card);
         card.AddComponent<BoxCollider>(c => c.Size = new Vector3(Theme.CardSize.X, Theme.CardSize.Y, 0.2f));
+        card.AddComponent<Focusable>(f => { f.ReachableOutOfView = true; f.Group = ListName; });
         game.AddStarter(card);
 
         var icon = rt.Create("simge", card.Transform);

@@ -3,7 +3,7 @@ using Tovrel.Platform;
 namespace Tovrel.Shell;
 
 /// <summary>
-/// The M key does what a tap on the scene's own sound control does (it rides on the main camera,
+/// The M key (Y on a pad) does what a tap on the scene's own sound control does (it rides on the main camera,
 /// so every scene has it). It taps the <see cref="SoundControl"/> showing, through the handlers a
 /// finger's tap reaches (press, tap, release on the control's scripts), so the switch and its icons
 /// change exactly as they do for a finger: the shared switch in most scenes, a game's own switch
@@ -16,7 +16,7 @@ public sealed class SoundKey : Script
 
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.M)) return;
+        if (!Input.GetActionDown(InputAction.Sound)) return;
         _controls.Clear();
         foreach (var go in Runtime.Objects)
             if (!go.IsDestroyed && go.GetComponent<SoundControl>() is { } control) _controls.Add(control);
