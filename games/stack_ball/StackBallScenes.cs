@@ -70,7 +70,8 @@ public static class StackBallScenes
         canvas.Transform.LocalPosition = new Vector3(0, 0, CanvasDistance);
         canvas.Transform.LocalScale = new Vector3(CanvasScale, CanvasScale, CanvasScale);
         var screens = AddScreens(rt, canvas.Transform);
-        HowToPlayControl.Add(rt, StackBallHowTo.Card, SceneFurniture.SoundIconPosition, canvas.Transform);
+        // Bottom left, across from the settings cog: the top bar's left end is the level badge.
+        HowToPlayControl.Add(rt, StackBallHowTo.Card, new Vector3(-2.3f, -4.45f, 0), canvas.Transform);
 
         var tower = rt.Create(TowerName);
         tower.AddComponent<Oyun3_RotateManager>();
