@@ -123,7 +123,14 @@ public sealed class Runtime
     internal Sequences Sequences { get; }
 
     /// <summary>Live objects of the scene (and those kept across loads), in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_objectsToCompact) CompactLongLists();
+            return _objects;
+        }
+    }
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
@@ -323,6 +330,7 @@ public sealed class Runtime
     private void DestroyTree(GameObject go)
     {
         go.IsDestroyed = true;
+        _destroyedSinceCompaction++;
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(go.Transform.GetChild(i).GameObject);
         foreach (var c in go.Components)
         {
@@ -705,27 +713,32 @@ public sealed class Runtime
         }
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
-        int before = _objects.Count;
-        _objects.RemoveAll(static o => o.IsDestroyed);
         _ticking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _lateTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _physicsTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
         _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
-        // Every script and every collider is looked at by each pass over them, which skips the
+        // Every object, script and collider is looked at by each pass over them, which skips the
         // removed ones; a deep scene losing a few objects a frame (a stack-ball ring) compacts
-        // these two long lists once a sixteenth of them is gone, not every frame.
-        _removedSinceCompaction += before - _objects.Count;
-        if (_removedSinceCompaction * 16 >= _objects.Count)
-        {
-            _removedSinceCompaction = 0;
-            _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
-            Physics.Compact();
-        }
+        // these long lists once a sixteenth of the scene is gone, not every frame, or when
+        // Objects is next read, so that it never shows a removed object.
+        _objectsToCompact = true;
+        if (_destroyedSinceCompaction * 16 >= _objects.Count) CompactLongLists();
     }
 
-    private int _removedSinceCompaction;
+    private void CompactLongLists()
+    {
+        _objectsToCompact = false;
+        _destroyedSinceCompaction = 0;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+        Physics.Compact();
+    }
+
+    private int _destroyedSinceCompaction;
+    // Set at a frame's end when objects were removed: the list still holds them until compacted.
+    private bool _objectsToCompact;
 
     // ------------------------------------------------------------------ scenes
 
