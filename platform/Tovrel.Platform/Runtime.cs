@@ -420,9 +420,11 @@ public sealed class Runtime
         go.IsDestroyed = true;
         _destroyedSinceCompaction++;
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components)
+        // Indexed: a foreach over the read-only view would box its enumerator for every object removed.
+        var components = go.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            if (c is not Script s) continue;
+            if (components[k] is not Script s) continue;
             DelayedCalls.Cancel(s, null);
             Sequences.StopAll(s);
             if (s.Awoken)
