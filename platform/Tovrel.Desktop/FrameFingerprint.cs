@@ -8,7 +8,7 @@ namespace Tovrel.Desktop;
 
 /// <summary>
 /// A 64-bit digest of everything <see cref="SceneRenderer"/> reads to draw a frame: the cameras'
-/// matrices and backgrounds, and every enabled renderer of every active object with its world
+/// matrices and backgrounds, and every enabled renderer of an active object with its world
 /// matrix and the fields its drawing uses. Two frames with the same digest draw the same picture,
 /// so an idle window need not draw again. A renderer kind this does not know changes the digest
 /// every time, so a new kind is redrawn every frame rather than frozen.
@@ -47,26 +47,23 @@ internal static class FrameFingerprint
             h.Add(segments[i].From);
             h.Add(segments[i].To);
         }
-        var objects = runtime.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        // The renderers the drawing walks, in its order.
+        var renderers = runtime.Renderers;
+        GameObject? go = null;
+        bool shown = false;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            bool haveWorld = false;
-            for (int k = 0; k < components.Count; k++)
+            var r = renderers[i];
+            if (r.GameObject != go)
             {
-                if (components[k] is not Renderer r || !r.Enabled) continue;
-                if (!haveWorld)
-                {
-                    h.Add(i);
-                    h.Add(go.Transform.LocalToWorldMatrix);
-                    haveWorld = true;
-                }
-                h.Add(k);
-                h.Add(r.SortingOrder);
-                AddRenderer(ref h, r);
+                go = r.GameObject;
+                shown = !go.IsDestroyed && go.ActiveInHierarchy;
+                if (shown) h.Add(go.Transform.LocalToWorldMatrix);
             }
+            if (!shown || !r.Enabled) continue;
+            h.Add(i);
+            h.Add(r.SortingOrder);
+            AddRenderer(ref h, r);
         }
         return h.Value;
     }

@@ -228,34 +228,36 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _flat.Clear();
         _solids.Clear();
-        var objects = runtime.Objects;
+        // The enabled renderers only, in creation order: a deep tower's switched-off rings cost nothing.
+        var renderers = runtime.Renderers;
         int sequence = 0;
-        for (int i = 0; i < objects.Count; i++)
+        GameObject? go = null;
+        bool shown = false;
+        Matrix4x4 world = default;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            bool haveWorld = false;
-            Matrix4x4 world = default;
-            for (int k = 0; k < components.Count; k++)
+            var r = renderers[i];
+            if (r.GameObject != go)
             {
-                if (components[k] is not Renderer r || !r.Enabled) continue;
-                if (!haveWorld) { world = go.Transform.LocalToWorldMatrix; haveWorld = true; }
-                if (r is MeshRenderer mesh && (mesh.Material?.Color.A ?? 1) >= 0.999f)
-                {
-                    _solids.Add(new SolidItem { Renderer = mesh, World = world });
-                    continue;
-                }
-                var anchor = r is LineRenderer line && line.PositionCount > 0 ? line.GetPosition(0) : world.Translation;
-                _flat.Add(new FlatItem
-                {
-                    Renderer = r,
-                    World = world,
-                    Depth = Vector3.Transform(anchor, view).Z,
-                    Order = r.SortingOrder,
-                    Sequence = sequence++,
-                });
+                go = r.GameObject;
+                shown = !go.IsDestroyed && go.ActiveInHierarchy;
+                if (shown) world = go.Transform.LocalToWorldMatrix;
             }
+            if (!shown || !r.Enabled) continue;
+            if (r is MeshRenderer mesh && (mesh.Material?.Color.A ?? 1) >= 0.999f)
+            {
+                _solids.Add(new SolidItem { Renderer = mesh, World = world });
+                continue;
+            }
+            var anchor = r is LineRenderer line && line.PositionCount > 0 ? line.GetPosition(0) : world.Translation;
+            _flat.Add(new FlatItem
+            {
+                Renderer = r,
+                World = world,
+                Depth = Vector3.Transform(anchor, view).Z,
+                Order = r.SortingOrder,
+                Sequence = sequence++,
+            });
         }
         _flat.Sort(FlatOrder);
     }

@@ -12,7 +12,7 @@ namespace Tovrel.Physics3D;
 internal readonly record struct Touch(BodyEntry Other, float Depth);
 
 /// <summary>One <see cref="Rigidbody"/> and the library body that stands for it.</summary>
-internal sealed class BodyEntry
+internal sealed class BodyEntry : IColliderWatcher
 {
     public required Rigidbody Rigidbody;
     public required Physics3DWorld World;
@@ -53,6 +53,10 @@ internal sealed class BodyEntry
     public bool Removed;
     /// <summary>The body a continuous body was stopped against this step: it touches it now.</summary>
     public BodyEntry? StoppedAgainst;
+    /// <summary>In the list of entries a step looks at (see <see cref="Physics3DWorld"/>'s idle entries).</summary>
+    public bool Awake;
+
+    public void ColliderChanged() => World.Wake(this);
 }
 
 /// <summary>
@@ -70,6 +74,11 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     private readonly Runtime _runtime;
     private readonly World _world;
     private readonly List<BodyEntry> _entries = new();
+    // The entries a step looks at, in id order. A kinematic body whose collider is off does
+    // nothing in a step, so it leaves this list (a deep tower's parts wait out of it) and comes
+    // back when its collider or its kinematic switch changes.
+    private readonly List<BodyEntry> _awake = new();
+    private int _removedSinceCompaction;
     private readonly List<BodyEntry> _dynamic = new();
     private readonly Comparison<BodyEntry> _byId = static (a, b) => a.Id.CompareTo(b.Id);
     private static readonly IComparer<BodyEntry> IdOrder = Comparer<BodyEntry>.Create(static (a, b) => a.Id.CompareTo(b.Id));
@@ -148,8 +157,14 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         rigidbody.Entry = entry;
         // Made now, with the scene, rather than when the body first takes part in a step.
         entry.Collider = rigidbody.GameObject.GetComponent<Collider>();
-        if (entry.Collider is not null) entry.Report = new Collision { Collider = entry.Collider };
+        if (entry.Collider is not null)
+        {
+            entry.Report = new Collision { Collider = entry.Collider };
+            entry.Collider.Watcher = entry;
+        }
         _entries.Add(entry);
+        entry.Awake = true;
+        _awake.Add(entry);
         if (!rigidbody.IsKinematic) _dynamic.Add(entry);
     }
 
@@ -168,7 +183,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         entry.InWorld = false;
         // A ring's parts go together: one pass at the next step takes them all out of a deep tower's list.
         entry.Removed = true;
-        _anyRemoved = true;
+        _removedSinceCompaction++;
         _dynamic.Remove(entry);
         // Bodies that were touching it hear that the contact ended at the next step.
     }
@@ -184,8 +199,18 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             int at = _dynamic.BinarySearch(entry, IdOrder);
             _dynamic.Insert(at < 0 ? ~at : at, entry);
         }
+        Wake(entry);
         if (entry.Body is null || _stepping || entry.Parked) return;
         ApplyMotionType(entry);
+    }
+
+    /// <summary>Puts an idle entry back among those a step looks at, in id order.</summary>
+    internal void Wake(BodyEntry entry)
+    {
+        if (entry.Awake || entry.Removed) return;
+        entry.Awake = true;
+        int at = _awake.BinarySearch(entry, IdOrder);
+        _awake.Insert(at < 0 ? ~at : at, entry);
     }
 
     private void ApplyMotionType(BodyEntry entry)
@@ -218,7 +243,8 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             e.InWorld = false;
         }
         _entries.Clear();
-        _anyRemoved = false;
+        _awake.Clear();
+        _removedSinceCompaction = 0;
         _dynamic.Clear();
         _spareBoxes.Clear();
         _made = 0;
@@ -279,27 +305,35 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
 
     // ------------------------------------------------------------------ before the step
 
-    private bool _anyRemoved;
-
     private void Sync(float dt)
     {
-        if (_anyRemoved)
+        // Only counts and a reset read the whole list: it drops removed entries once a sixteenth is gone.
+        if (_removedSinceCompaction * 16 >= _entries.Count && _removedSinceCompaction > 0)
         {
             _entries.RemoveAll(static e => e.Removed);
-            _anyRemoved = false;
+            _removedSinceCompaction = 0;
         }
-        for (int i = 0; i < _entries.Count; i++)
+        // The awake list is compacted as it is walked: an entry that is removed, or idle (it
+        // would only be passed over), is not kept.
+        int kept = 0;
+        for (int i = 0; i < _awake.Count; i++)
         {
-            var e = _entries[i];
-            // A kinematic body whose collider is off is parked: the cheap test first, so a deep
-            // tower of parked parts costs one look at each collider a step. (A removed body has
-            // left the list; one destroyed this frame has been removed by its destruction.)
-            if (e.Parked && !e.Ballistic && e.Kinematic && e.Collider is not { Enabled: true, IsTrigger: false }) continue;
+            var e = _awake[i];
+            if (e.Removed || IsIdle(e))
+            {
+                e.Awake = false;
+                continue;
+            }
+            _awake[kept++] = e;
             var rb = e.Rigidbody;
             var go = rb.GameObject;
             if (go.IsDestroyed) continue;
             // Looked up here rather than when the body was added: a scene may add the collider after it.
-            e.Collider ??= rb.GameObject.GetComponent<Collider>();
+            if (e.Collider is null && rb.GameObject.GetComponent<Collider>() is { } added)
+            {
+                e.Collider = added;
+                added.Watcher = e;
+            }
             bool live = rb.Enabled && go.ActiveInHierarchy;
             bool collides = live && e.Collider is { Enabled: true, IsTrigger: false };
             if (e.Body is null)
@@ -349,7 +383,17 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
             if (!e.HaveWritten || position != e.WrittenPosition || rotation != e.WrittenRotation) Place(e, position, rotation);
             ApplyPending(e, dt);
         }
+        _awake.RemoveRange(kept, _awake.Count - kept);
     }
+
+    /// <summary>
+    /// A kinematic body whose collider is off and that a step would only pass over: parked already,
+    /// or not yet given a library body past the first few hundred. It stays so until its collider
+    /// or its kinematic switch changes, and both wake it.
+    /// </summary>
+    private bool IsIdle(BodyEntry e) =>
+        e.Kinematic && e.Collider is not { Enabled: true, IsTrigger: false }
+        && (e.Parked ? !e.Ballistic : e.Body is null && e.Collider is not null && _made >= MadeAtOnce);
 
     private static void BecomeBallistic(BodyEntry e)
     {

@@ -126,8 +126,96 @@ public sealed class Runtime
     internal Sequences Sequences { get; }
 
     /// <summary>Live objects of the scene (and those kept across loads), in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            if (_objectsToCompact) CompactLongLists();
+            return _objects;
+        }
+    }
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>
+    /// The enabled renderers of the scene's objects, in the order of their objects' creation and
+    /// then of their components (the order they are drawn in); their objects may be inactive.
+    /// A deep scene with most of its renderers switched off (a stack-ball tower) is drawn by
+    /// walking this short list, not every object.
+    /// </summary>
+    public IReadOnlyList<Renderer> Renderers
+    {
+        get
+        {
+            if (_renderersToCompact) CompactRenderers();
+            return _renderers;
+        }
+    }
+
+    private readonly List<Renderer> _renderers = new();
+    private bool _renderersToCompact;
+    private long _nextObjectOrder;
+
+    private void AddObject(GameObject go)
+    {
+        go.Order = _nextObjectOrder++;
+        _objects.Add(go);
+    }
+
+    internal void RendererSwitchedOn(Renderer renderer)
+    {
+        if (renderer.Listed) return;
+        renderer.Listed = true;
+        // Usually the newest object's, so the end of the list; else its place in creation order,
+        // found by halving, so a ring switched on in the middle of a long list does not walk it.
+        if (_renderers.Count == 0 || !DrawnAfter(_renderers[^1], renderer)) _renderers.Add(renderer);
+        else _renderers.Insert(FindPlace(renderer), renderer);
+    }
+
+    internal void RendererSwitchedOff() => _renderersToCompact = true;
+
+    private int FindPlace(Renderer renderer)
+    {
+        int lo = 0, hi = _renderers.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (DrawnAfter(_renderers[mid], renderer)) hi = mid;
+            else lo = mid + 1;
+        }
+        return lo;
+    }
+
+    private static bool DrawnAfter(Renderer a, Renderer b)
+    {
+        var ga = a.GameObject;
+        var gb = b.GameObject;
+        if (ga.Order != gb.Order) return ga.Order > gb.Order;
+        return IndexOf(ga.Components, a) > IndexOf(gb.Components, b);
+    }
+
+    private static int IndexOf(IReadOnlyList<Component> components, Component component)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] == component) return i;
+        return -1;
+    }
+
+    private void CompactRenderers()
+    {
+        _renderersToCompact = false;
+        int kept = 0;
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.Enabled || r.GameObject.IsDestroyed)
+            {
+                r.Listed = false;
+                continue;
+            }
+            _renderers[kept++] = r;
+        }
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+    }
 
     /// <summary>The active camera tagged "MainCamera", else the first active camera.</summary>
     public Camera? MainCamera
@@ -153,7 +241,7 @@ public sealed class Runtime
         bool template = parent?.GameObject.IsTemplate ?? false;
         var go = new GameObject(this, name, template);
         if (parent is not null) go.Transform.SetParent(parent, keepWorld: false);
-        if (!template) _objects.Add(go);
+        if (!template) AddObject(go);
         return go;
     }
 
@@ -218,7 +306,7 @@ public sealed class Runtime
 
     private void Register(GameObject go, List<Script> awake)
     {
-        _objects.Add(go);
+        AddObject(go);
         foreach (var c in go.Components) RegisterComponent(c, awake);
         foreach (var child in go.Transform.Children) Register(child.GameObject, awake);
     }
@@ -243,6 +331,13 @@ public sealed class Runtime
             case Animator animator: _animators.Add(animator); _engineBegin.Add(animator); break;
             case ParticleEffect particles: _particles.Add(particles); _engineBegin.Add(particles); break;
             case Focusable focusable: Cursor.Register(focusable); break;
+        }
+        if (component is Renderer renderer)
+        {
+            // A copy of a live object's renderer comes with its flags: it is new to the list.
+            renderer.Registered = true;
+            renderer.Listed = false;
+            if (renderer.Enabled) RendererSwitchedOn(renderer);
         }
         if (component is Script script)
         {
@@ -327,10 +422,13 @@ public sealed class Runtime
     private void DestroyTree(GameObject go)
     {
         go.IsDestroyed = true;
+        _destroyedSinceCompaction++;
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--) DestroyTree(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.Components)
+        // Indexed: a foreach over the read-only view would box its enumerator for every object removed.
+        var components = go.Components;
+        for (int k = 0; k < components.Count; k++)
         {
-            if (c is not Script s) continue;
+            if (components[k] is not Script s) continue;
             DelayedCalls.Cancel(s, null);
             Sequences.StopAll(s);
             if (s.Awoken)
@@ -710,28 +808,39 @@ public sealed class Runtime
         }
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
-        int before = _objects.Count;
-        _objects.RemoveAll(static o => o.IsDestroyed);
         _ticking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _lateTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _physicsTicking.RemoveAll(static s => s.GameObject.IsDestroyed);
         _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
         _particles.RemoveAll(static p => p.GameObject.IsDestroyed);
         _cameras.RemoveAll(static c => c.GameObject.IsDestroyed);
-        // Every script and every collider is looked at by each pass over them, which skips the
+        // Every object, script and collider is looked at by each pass over them, which skips the
         // removed ones; a deep scene losing a few objects a frame (a stack-ball ring) compacts
-        // these two long lists once a sixteenth of them is gone, not every frame.
-        _removedSinceCompaction += before - _objects.Count;
-        if (_removedSinceCompaction * 16 >= _objects.Count)
+        // these long lists once a sixteenth of the scene is gone, not every frame, or when
+        // Objects is next read, so that it never shows a removed object.
+        _objectsToCompact = true;
+        _renderersToCompact = true;
+        if (_destroyedSinceCompaction * 16 >= _objects.Count)
         {
-            _removedSinceCompaction = 0;
-            _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
-            Physics.Compact();
+            CompactLongLists();
+            // Only here, not when Objects compacts on being read: a read can come from inside the
+            // cursor's own walk over what it may rest on.
             Cursor.Compact();
         }
     }
 
-    private int _removedSinceCompaction;
+    private void CompactLongLists()
+    {
+        _objectsToCompact = false;
+        _destroyedSinceCompaction = 0;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _scripts.RemoveAll(static s => s.GameObject.IsDestroyed);
+        Physics.Compact();
+    }
+
+    private int _destroyedSinceCompaction;
+    // Set at a frame's end when objects were removed: the list still holds them until compacted.
+    private bool _objectsToCompact;
 
     // ------------------------------------------------------------------ scenes
 

@@ -38,6 +38,33 @@ public class ContactTests
         Assert.True(d.Object("ball").Position.Y < -2);
     }
 
+    // A kinematic body whose collider is off is passed over by the steps until the collider
+    // changes; with 600 such parts before it, it has not even been given a library body yet.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(0, true)]
+    [InlineData(600, false)]
+    [InlineData(600, true)]
+    public void A_floor_whose_collider_comes_back_catches_the_ball(int idleParts, bool wasTrigger)
+    {
+        var d = World3D.Start(rt =>
+        {
+            for (int i = 0; i < idleParts; i++)
+                World3D.Floor(rt, $"idle{i}", y: -50 - i).GetRequiredComponent<BoxCollider>().Enabled = false;
+            var floor = World3D.Floor(rt).GetRequiredComponent<BoxCollider>();
+            if (wasTrigger) floor.IsTrigger = true;
+            else floor.Enabled = false;
+            World3D.Ball(rt);
+        });
+        d.Wait(0.1f);
+        var floor = d.Object("floor").GetRequiredComponent<BoxCollider>();
+        if (wasTrigger) floor.IsTrigger = false;
+        else floor.Enabled = true;
+        d.Wait(2);
+        Assert.Contains("enter floor", d.Script<ContactLog>("ball").Calls);
+        Assert.InRange(d.Object("ball").Position.Y, 0.33f, 0.37f);
+    }
+
     [Fact]
     public void A_kinematic_body_follows_its_parent()
     {

@@ -33,6 +33,40 @@ public class ObjectTests
         Assert.NotNull(rt.FindIncludingInactive("child"));
     }
 
+    // The drawing walks this list: it must hold exactly the enabled renderers, in creation order,
+    // whatever order they were switched in.
+    [Fact]
+    public void The_renderer_list_holds_the_enabled_renderers_in_creation_order()
+    {
+        var driver = TestScenes.Single(rt =>
+        {
+            for (int i = 0; i < 5; i++) rt.Create($"r{i}").AddComponent<SpriteRenderer>();
+            rt.Create("two").AddComponent<SpriteRenderer>();
+            rt.Find("two")!.AddComponent<TextLabel>();
+        });
+        var rt = driver.Runtime;
+        string Listed() => string.Join(" ", rt.Renderers.Select(r => r.GameObject.Name + (r is TextLabel ? "t" : "")));
+        Assert.Equal("r0 r1 r2 r3 r4 two twot", Listed());
+
+        var sprites = Enumerable.Range(0, 5).Select(i => rt.Find($"r{i}")!.GetComponent<SpriteRenderer>()!).ToArray();
+        foreach (var s in sprites) s.Enabled = false;
+        rt.Find("two")!.GetComponent<SpriteRenderer>()!.Enabled = false;
+        Assert.Equal("twot", Listed());
+        sprites[3].Enabled = true;
+        sprites[1].Enabled = true;
+        rt.Find("two")!.GetComponent<SpriteRenderer>()!.Enabled = true;
+        sprites[4].Enabled = true;
+        // Off and on again before the list is read: listed once.
+        sprites[4].Enabled = false;
+        sprites[4].Enabled = true;
+        Assert.Equal("r1 r3 r4 two twot", Listed());
+
+        rt.Instantiate(rt.Find("r3")!);
+        rt.Destroy(rt.Find("r1")!);
+        driver.Frames(1);
+        Assert.Equal("r3 r4 two twot r3(Clone)", Listed());
+    }
+
     [Fact]
     public void Instantiate_copies_components_fields_and_children_and_names_the_copy()
     {

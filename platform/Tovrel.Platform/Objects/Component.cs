@@ -28,7 +28,19 @@ public abstract class Component
     public Runtime Runtime => GameObject.Runtime;
 
     /// <summary>Switched-off components keep their data but take no part: no ticks, no picking, not drawn.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            EnabledChanged();
+        }
+    }
+    private bool _enabled = true;
+
+    private protected virtual void EnabledChanged() { }
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => Enabled && _gameObject is { } go && go.ActiveInHierarchy;

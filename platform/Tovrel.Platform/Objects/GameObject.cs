@@ -38,6 +38,9 @@ public sealed class GameObject
     internal bool KeptAcrossLoads { get; set; }
     internal bool IsLive => !IsTemplate && !IsDestroyed;
 
+    /// <summary>Where the object stands in the runtime's creation order (set when it joins the scene).</summary>
+    internal long Order { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy

@@ -10,7 +10,26 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 /// <summary>Anything the finger can land on: the 3D colliders and the flat 2D ones.</summary>
 public abstract class ColliderBase : Component
 {
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Watcher?.ColliderChanged();
+        }
+    }
+    private bool _isTrigger;
+
+    /// <summary>
+    /// Told when the collider is switched on or off or turns into or out of a trigger. A physics
+    /// world passes over the bodies whose collider is off (most of a deep stack-ball tower) and
+    /// takes one up again when its collider changes.
+    /// </summary>
+    public IColliderWatcher? Watcher { get; set; }
+
+    private protected override void EnabledChanged() => Watcher?.ColliderChanged();
 
     /// <summary>The shape's centre in world space (where a scripted tap lands).</summary>
     public abstract Vector3 WorldCenter { get; }
@@ -37,6 +56,12 @@ public abstract class ColliderBase : Component
                 MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
         }
     }
+}
+
+/// <summary>What a physics world hangs on a collider to hear that it changed (see <see cref="ColliderBase.Watcher"/>).</summary>
+public interface IColliderWatcher
+{
+    void ColliderChanged();
 }
 
 /// <summary>A 3D collider: receives taps and 3D ray casts.</summary>

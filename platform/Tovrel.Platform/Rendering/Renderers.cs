@@ -24,6 +24,17 @@ public abstract class Renderer : Component
 {
     /// <summary>Among flat things drawn by the same camera at the same depth, higher orders are drawn later (on top).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>Known to the runtime, which lists the enabled ones (see <see cref="Runtime.Renderers"/>).</summary>
+    internal bool Registered;
+    /// <summary>In the runtime's list of renderers now (a switched-off one stays until the list is next read).</summary>
+    internal bool Listed;
+
+    private protected override void EnabledChanged()
+    {
+        if (Registered && Enabled && GameObject.IsLive) Runtime.RendererSwitchedOn(this);
+        else if (Registered) Runtime.RendererSwitchedOff();
+    }
 }
 
 /// <summary>
