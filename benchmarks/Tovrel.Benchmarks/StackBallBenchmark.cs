@@ -35,7 +35,9 @@ public class StackBallBenchmark
         var registry = new SceneRegistry();
         ShellScenes.Register(registry);
         StackBallScenes.Module.Register(registry);
-        _driver = HeadlessDriver.Start(registry);
+        // The app writes its log lines out and keeps none; a log kept in memory would grow with
+        // every note the ball makes ("invincible") and be counted as the frame's.
+        _driver = HeadlessDriver.Start(registry, log: new DiscardedLog());
         // The how-to-play card has been put away: the frames measured are the game's.
         HowToPlayControl.MarkSeen(_driver.Store, StackBallScenes.Module.Key);
         _driver.Store.SetInt(Oyun3_LevelSpawner.LevelKey, Level);
@@ -81,4 +83,10 @@ public class StackBallBenchmark
         _frames++;
         _driver.Runtime.RunFrame(HeadlessDriver.DefaultFrameDuration);
     }
+}
+
+/// <summary>A log that keeps nothing, as the app's own (written to standard error) keeps nothing.</summary>
+internal sealed class DiscardedLog : ILog
+{
+    public void Write(string line) { }
 }

@@ -82,6 +82,8 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
     private readonly List<BodyEntry> _dynamic = new();
     private readonly Comparison<BodyEntry> _byId = static (a, b) => a.Id.CompareTo(b.Id);
     private static readonly IComparer<BodyEntry> IdOrder = Comparer<BodyEntry>.Create(static (a, b) => a.Id.CompareTo(b.Id));
+    // Made with the world, not on the first compaction in play.
+    private static readonly Predicate<BodyEntry> IsRemoved = static e => e.Removed;
     private static readonly Comparison<Touch> _touchById = static (a, b) => a.Other.Id.CompareTo(b.Other.Id);
     private int _nextId;
     private bool _stepping;
@@ -166,6 +168,12 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         entry.Awake = true;
         _awake.Add(entry);
         if (!rigidbody.IsKinematic) _dynamic.Add(entry);
+        // Any of the bodies may later be awake, dynamic or spare at once (a smashed tower's parts
+        // flying, then removed): room for them all is made as the scene is built, so that play
+        // never grows these lists.
+        _awake.EnsureCapacity(_entries.Count);
+        _dynamic.EnsureCapacity(_entries.Count);
+        _spareBoxes.EnsureCapacity(_entries.Count);
     }
 
     internal void Remove(Rigidbody rigidbody)
@@ -310,7 +318,7 @@ public sealed class Physics3DWorld : IPhysicsWorld, IBroadPhaseFilter
         // Only counts and a reset read the whole list: it drops removed entries once a sixteenth is gone.
         if (_removedSinceCompaction * 16 >= _entries.Count && _removedSinceCompaction > 0)
         {
-            _entries.RemoveAll(static e => e.Removed);
+            _entries.RemoveAll(IsRemoved);
             _removedSinceCompaction = 0;
         }
         // The awake list is compacted as it is walked: an entry that is removed, or idle (it

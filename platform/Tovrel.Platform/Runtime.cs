@@ -370,24 +370,37 @@ public sealed class Runtime
     internal void OnActiveChanged(GameObject go, bool active)
     {
         if (!go.IsLive) return;
-        var scripts = new List<Script>();
-        go.GetComponentsInChildren(scripts);
-        if (active)
+        // A list taken from those kept for this, not a new one: a game switches objects on and off
+        // in play (stack ball's shield). An awakening script may switch another object, so each
+        // call takes a list of its own.
+        var scripts = _scriptLists.Count > 0 ? _scriptLists.Pop() : new List<Script>();
+        try
         {
-            foreach (var s in scripts)
+            go.GetComponentsInChildren(scripts);
+            if (active)
             {
-                if (!s.GameObject.ActiveInHierarchy) continue;
-                if (!s.Awoken) AwakeAndQueue(s);
-                else QueueStart(s);
+                foreach (var s in scripts)
+                {
+                    if (!s.GameObject.ActiveInHierarchy) continue;
+                    if (!s.Awoken) AwakeAndQueue(s);
+                    else QueueStart(s);
+                }
+            }
+            else
+            {
+                // Like a phone engine: a deactivated object's sequences end; its delayed calls still run.
+                foreach (var s in scripts) Sequences.StopAll(s);
+                if (_pointerHoverTarget is not null && !_pointerHoverTarget.ActiveInHierarchy) _pointerHoverTarget = null;
             }
         }
-        else
+        finally
         {
-            // Like a phone engine: a deactivated object's sequences end; its delayed calls still run.
-            foreach (var s in scripts) Sequences.StopAll(s);
-            if (_pointerHoverTarget is not null && !_pointerHoverTarget.ActiveInHierarchy) _pointerHoverTarget = null;
+            scripts.Clear();
+            _scriptLists.Push(scripts);
         }
     }
+
+    private readonly Stack<List<Script>> _scriptLists = new();
 
     /// <summary>Keeps an object (a root) alive when another scene loads.</summary>
     public void KeepAcrossLoads(GameObject go)

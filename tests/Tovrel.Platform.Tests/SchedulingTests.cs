@@ -128,6 +128,37 @@ public class SchedulingTests
         Assert.Equal(["begin"], s.Events.Select(e => e.What));
     }
 
+    private static IEnumerator Ticks(Timed s, string name, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            s.Mark(name);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_handle_kept_past_its_sequences_end_stops_nothing_that_comes_after()
+    {
+        var (driver, s) = Setup();
+        var first = s.StartSequence(Ticks(s, "first", 1));
+        driver.Frames(2);
+        Assert.True(first.IsFinished);
+
+        // The ended sequence's record is taken by the next one; the old handle must not reach it.
+        var second = s.StartSequence(Ticks(s, "second", 3));
+        s.StopSequence(first);
+        Assert.False(second.IsFinished);
+        driver.Frames(3);
+        Assert.Equal(3, s.Events.Count(e => e.What == "second"));
+
+        var third = s.StartSequence(Ticks(s, "third", 5));
+        s.StopSequence(third);
+        Assert.True(third.IsFinished);
+        driver.Frames(3);
+        Assert.Equal(1, s.Events.Count(e => e.What == "third"));
+    }
+
     [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_delayed_destroy_for_its_time()
     {

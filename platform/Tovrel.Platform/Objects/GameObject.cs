@@ -118,8 +118,10 @@ public sealed class GameObject
     {
         foreach (var component in _components)
             if (component is T match) into.Add(match);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(into);
+        // Indexed: a foreach over the read-only view would box its enumerator for every object.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(into);
     }
 
     /// <summary>Adds a component copied from a template; the runtime registers it once the whole copy exists.</summary>

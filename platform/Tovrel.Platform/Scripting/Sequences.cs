@@ -5,7 +5,9 @@ namespace Tovrel.Platform;
 /// <summary>The timed sequences of every script, resumed by the runtime at the points of the frame it names.</summary>
 internal sealed class Sequences
 {
-    private readonly List<Sequence> _running = new();
+    private readonly List<SequenceState> _running = new();
+    // Records of ended sequences, taken again by the next ones started.
+    private readonly Stack<SequenceState> _spare = new();
     private readonly Runtime _runtime;
 
     public Sequences(Runtime runtime) => _runtime = runtime;
@@ -14,13 +16,19 @@ internal sealed class Sequences
 
     public Sequence Start(Script owner, IEnumerator routine)
     {
-        var sequence = new Sequence(owner, routine);
-        Advance(sequence);
-        if (!sequence.IsFinished) _running.Add(sequence);
-        return sequence;
+        var state = _spare.Count > 0 ? _spare.Pop() : new SequenceState();
+        state.Owner = owner;
+        state.Routine = routine;
+        state.WaitKind = SequenceWaitKind.NextFrame;
+        state.IsFinished = false;
+        var handle = new Sequence(state);
+        Advance(state);
+        if (state.IsFinished) Recycle(state);
+        else _running.Add(state);
+        return handle;
     }
 
-    public void Stop(Sequence sequence) => sequence.IsFinished = true;
+    public void Stop(Sequence sequence) => sequence.Stop();
 
     public void StopAll(Script owner)
     {
@@ -57,12 +65,29 @@ internal sealed class Sequences
             var s = _running[i];
             if (!s.IsFinished && s.WaitKind == SequenceWaitKind.EndOfFrame) Advance(s);
         }
-        _running.RemoveAll(static s => s.IsFinished);
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            var s = _running[i];
+            if (s.IsFinished) Recycle(s);
+            else _running[kept++] = s;
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
-    public void Clear() => _running.Clear();
+    /// <summary>Ends a record's use: handles of it read it as finished, and the next sequence may take it.</summary>
+    private void Recycle(SequenceState s)
+    {
+        s.IsFinished = true;
+        s.Use++;
+        // Dropped, so a spare record keeps no removed object or its routine alive.
+        s.Owner = null!;
+        s.Routine = null!;
+        s.Condition = null;
+        _spare.Push(s);
+    }
 
-    private void Advance(Sequence s)
+    private void Advance(SequenceState s)
     {
         if (s.Owner.GameObject.IsDestroyed) { s.IsFinished = true; return; }
         bool more;

@@ -16,22 +16,43 @@ public abstract class Wait
     internal sealed class UntilWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
 }
 
-/// <summary>A running timed sequence; pass it to <see cref="Script.StopSequence"/> to end it early.</summary>
-public sealed class Sequence
+/// <summary>
+/// A running timed sequence; pass it to <see cref="Script.StopSequence"/> to end it early. The
+/// runtime reuses an ended sequence's record for later ones, so that starting sequences often (a
+/// ring removed a second after each break) makes no garbage; a handle knows which use of the
+/// record it was given, and a handle kept past its sequence's end stays ended and stops nothing.
+/// </summary>
+public readonly struct Sequence
 {
-    internal Sequence(Script owner, System.Collections.IEnumerator routine)
+    private readonly SequenceState? _state;
+    private readonly int _use;
+
+    internal Sequence(SequenceState state)
     {
-        Owner = owner;
-        Routine = routine;
+        _state = state;
+        _use = state.Use;
     }
 
-    internal Script Owner { get; }
-    internal System.Collections.IEnumerator Routine { get; }
-    internal SequenceWaitKind WaitKind;
-    internal double WaitUntilTime;
-    internal Func<bool>? Condition;
-    internal int ResumeAfterFrame;
-    public bool IsFinished { get; internal set; }
+    public bool IsFinished => _state is null || _state.Use != _use || _state.IsFinished;
+
+    internal void Stop()
+    {
+        if (_state is not null && _state.Use == _use) _state.IsFinished = true;
+    }
+}
+
+/// <summary>The record of one running sequence: what it runs for whom, and what it waits for.</summary>
+internal sealed class SequenceState
+{
+    public Script Owner = null!;
+    public System.Collections.IEnumerator Routine = null!;
+    public SequenceWaitKind WaitKind;
+    public double WaitUntilTime;
+    public Func<bool>? Condition;
+    public int ResumeAfterFrame;
+    public bool IsFinished;
+    /// <summary>Counts the record's uses; a handle of an earlier use no longer reaches it.</summary>
+    public int Use;
 }
 
 internal enum SequenceWaitKind { NextFrame, EndOfFrame, GameTime, RealTime, Condition }
