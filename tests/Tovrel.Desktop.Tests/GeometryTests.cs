@@ -135,6 +135,26 @@ public class GeometryTests
         Assert.Equal(mesh.Vertices.Length, mesh.Runs[0].Count + mesh.Runs[2].Count);
     }
 
+    [Fact]
+    public void Each_sprite_mesh_holds_only_its_own_triangles_however_many_were_built_before()
+    {
+        var big = new Sprite("big", new CirclePart(Vector2.Zero, 1, Color.Black), new TextPart("A", Vector2.Zero, 1, Color.White));
+        var small = new Sprite("small", new RectPart(Vector2.Zero, Vector2.One, 0, Color.White));
+        var smallAlone = Tessellator.Build(small);
+        var first = Tessellator.Build(big);
+        var firstVertices = first.Vertices.ToArray();
+        var smallAfter = Tessellator.Build(small);
+        var again = Tessellator.Build(big);
+
+        Assert.Equal(smallAlone.Vertices, smallAfter.Vertices);
+        Assert.Equal(smallAlone.Colors, smallAfter.Colors);
+        Assert.Equal(smallAlone.Runs, smallAfter.Runs);
+        Assert.Equal(firstVertices, first.Vertices);
+        Assert.Equal(first.Vertices, again.Vertices);
+        Assert.Equal(first.Runs, again.Runs);
+        Assert.NotSame(first.Vertices, again.Vertices);
+    }
+
     [Theory]
     [InlineData(PrimitiveShape.Cube, 0.5f, 0.5f)]
     [InlineData(PrimitiveShape.Sphere, 0.5f, 0.5f)]

@@ -50,12 +50,23 @@ public static class Tessellator
     public const int CornerSegments = 10;
     public const int CapSegments = 12;
 
+    // Kept from build to build on each thread: a sprite's triangles are gathered here and copied
+    // out once, so the meshes of a screen's sprites (the hub's first frame builds about thirty,
+    // 30,000 corners in all) leave behind only themselves, not the lists that grew to hold them.
+    [ThreadStatic] private static List<Vector2>? t_vertices;
+    [ThreadStatic] private static List<Color>? t_colors;
+    [ThreadStatic] private static List<SpriteMesh.Run>? t_runs;
+    [ThreadStatic] private static List<Vector2>? t_part;
+
     public static SpriteMesh Build(Sprite sprite)
     {
-        var vertices = new List<Vector2>();
-        var colors = new List<Color>();
-        var runs = new List<SpriteMesh.Run>();
-        var scratch = new List<Vector2>();
+        var vertices = t_vertices ??= new List<Vector2>();
+        var colors = t_colors ??= new List<Color>();
+        var runs = t_runs ??= new List<SpriteMesh.Run>();
+        var scratch = t_part ??= new List<Vector2>();
+        vertices.Clear();
+        colors.Clear();
+        runs.Clear();
         foreach (var part in sprite.Parts)
         {
             if (part is TextPart text)

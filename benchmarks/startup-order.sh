@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Remakes app/Tovrel.App/startup-order.txt: the code symbols of the native program that run before
+# the hub's first frame, in the order the compiler should lay them out (IlcOrderFile). The program
+# is published natively with its symbols, run to its first frame under benchmarks/page-touches.c
+# (which notes every page of code touched), and the symbols on those pages are listed in address
+# order. Each round starts from the last round's layout, so the list tightens; two are enough.
+# Needs gcc, nm and Xvfb (xvfb-run) when there is no display.
+#   benchmarks/startup-order.sh [ROUNDS]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+rounds=${1:-2}
+order=app/Tovrel.App/startup-order.txt
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+gcc -shared -fPIC -O2 -o "$work/page-touches.so" benchmarks/page-touches.c -ldl
+display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
+for round in $(seq "$rounds"); do
+    dotnet publish app/Tovrel.App -c Release -r linux-x64 --self-contained -p:PublishAot=true -p:StripSymbols=false \
+        -p:DebugType=none -p:GenerateDocumentationFile=false -o "$work/program" -v q -nologo >"$work/publish.log" 2>&1 \
+        || { cat "$work/publish.log" >&2; exit 1; }
+    display env TOUCH_OUT="$work/pages" LD_PRELOAD="$work/page-touches.so" \
+        "$work/program/Tovrel" --frames 1 --data-dir "$work/store-$round" >/dev/null 2>&1
+    # Every code symbol that lies, even in part, on a touched page (addresses are file offsets in
+    # this program, its code being mapped at the offsets it has in the file).
+    nm -n --defined-only --radix=d "$work/program/Tovrel" \
+        | awk -v pages="$work/pages" '
+            BEGIN { while ((getline p < pages) > 0) touched[int(p / 4096)] = 1 }
+            $2 == "t" || $2 == "T" {
+                if (name != "") for (pg = int(start / 4096); pg <= int(($1 - 1) / 4096); pg++) if (pg in touched) { print name; break }
+                start = $1; name = $3
+            }' >"$work/order"
+    echo "round $round: $(wc -l <"$work/pages") pages of code touched, $(wc -l <"$work/order") symbols on them"
+    cp "$work/order" "$order"
+    # The next round's program is compiled afresh with this order.
+    rm -f app/Tovrel.App/obj/Release/net10.0/linux-x64/native/Tovrel.o
+done
