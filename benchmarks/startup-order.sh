@@ -15,6 +15,8 @@ trap 'rm -rf "$work"' EXIT
 gcc -shared -fPIC -O2 -o "$work/page-touches.so" benchmarks/page-touches.c -ldl
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
 for round in $(seq "$rounds"); do
+    # Compiled and linked afresh: a program left from a build with its symbols stripped would list nothing.
+    rm -f app/Tovrel.App/obj/Release/net10.0/linux-x64/native/Tovrel.o app/Tovrel.App/bin/Release/net10.0/linux-x64/native/Tovrel
     dotnet publish app/Tovrel.App -c Release -r linux-x64 --self-contained -p:PublishAot=true -p:StripSymbols=false \
         -p:DebugType=none -p:GenerateDocumentationFile=false -o "$work/program" -v q -nologo >"$work/publish.log" 2>&1 \
         || { cat "$work/publish.log" >&2; exit 1; }
@@ -30,7 +32,8 @@ for round in $(seq "$rounds"); do
                 start = $1; name = $3
             }' >"$work/order"
     echo "round $round: $(wc -l <"$work/pages") pages of code touched, $(wc -l <"$work/order") symbols on them"
+    [ -s "$work/order" ] || { echo "startup-order: no symbols found; $order is left as it was" >&2; exit 1; }
     cp "$work/order" "$order"
-    # The next round's program is compiled afresh with this order.
-    rm -f app/Tovrel.App/obj/Release/net10.0/linux-x64/native/Tovrel.o
 done
+# The next ordinary build compiles the program again, with the new order.
+rm -f app/Tovrel.App/obj/Release/net10.0/linux-x64/native/Tovrel.o app/Tovrel.App/bin/Release/net10.0/linux-x64/native/Tovrel
