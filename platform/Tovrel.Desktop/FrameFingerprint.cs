@@ -48,22 +48,13 @@ internal static class FrameFingerprint
             h.Add(segments[i].To);
         }
         // The renderers the drawing walks, in its order.
-        var renderers = runtime.Renderers;
-        GameObject? go = null;
-        bool shown = false;
-        for (int i = 0; i < renderers.Count; i++)
+        var shown = new ShownRenderers(runtime.Renderers);
+        while (shown.MoveNext())
         {
-            var r = renderers[i];
-            if (r.GameObject != go)
-            {
-                go = r.GameObject;
-                shown = !go.IsDestroyed && go.ActiveInHierarchy;
-                if (shown) h.Add(go.Transform.LocalToWorldMatrix);
-            }
-            if (!shown || !r.Enabled) continue;
-            h.Add(i);
-            h.Add(r.SortingOrder);
-            AddRenderer(ref h, r);
+            if (shown.FirstOfObject) h.Add(shown.World);
+            h.Add(shown.Index);
+            h.Add(shown.Current.SortingOrder);
+            AddRenderer(ref h, shown.Current);
         }
         return h.Value;
     }

@@ -229,21 +229,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _flat.Clear();
         _solids.Clear();
         // The enabled renderers only, in creation order: a deep tower's switched-off rings cost nothing.
-        var renderers = runtime.Renderers;
+        var shown = new ShownRenderers(runtime.Renderers);
         int sequence = 0;
-        GameObject? go = null;
-        bool shown = false;
-        Matrix4x4 world = default;
-        for (int i = 0; i < renderers.Count; i++)
+        while (shown.MoveNext())
         {
-            var r = renderers[i];
-            if (r.GameObject != go)
-            {
-                go = r.GameObject;
-                shown = !go.IsDestroyed && go.ActiveInHierarchy;
-                if (shown) world = go.Transform.LocalToWorldMatrix;
-            }
-            if (!shown || !r.Enabled) continue;
+            var r = shown.Current;
+            var world = shown.World;
             if (r is MeshRenderer mesh && (mesh.Material?.Color.A ?? 1) >= 0.999f)
             {
                 _solids.Add(new SolidItem { Renderer = mesh, World = world });
