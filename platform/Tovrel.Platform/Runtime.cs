@@ -652,6 +652,17 @@ public sealed class Runtime
 
     private void RunStarts()
     {
+        if (_startQueue.Count == 0) return;
+        // What the starting scripts write (a new player's defaults: the wallet, a key per game)
+        // reaches the disk in one transaction once they have all started, before any update.
+        var saving = Store as IProgressSaving;
+        saving?.HoldWrites();
+        try { StartQueued(); }
+        finally { saving?.ReleaseWrites(); }
+    }
+
+    private void StartQueued()
+    {
         while (_startQueue.Count > 0)
         {
             (_startBatch, _startQueue) = (_startQueue, _startBatch);

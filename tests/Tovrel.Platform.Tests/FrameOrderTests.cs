@@ -97,6 +97,51 @@ public class FrameOrderTests
         Assert.Equal(["next.start", "present"], log);
     }
 
+    /// <summary>A store that records its writes and its holds among the frame's other calls.</summary>
+    private sealed class RecordingStore(List<string> calls) : IProgressStore, IProgressSaving
+    {
+        private readonly MemoryProgressStore _values = new();
+        public bool HasKey(string key) => _values.HasKey(key);
+        public int GetInt(string key) => _values.GetInt(key);
+        public int GetInt(string key, int defaultValue) => _values.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) { calls.Add($"set {key}"); _values.SetInt(key, value); }
+        public string? SaveProblem => null;
+        public IReadOnlyList<string> PendingKeys => [];
+        public bool RetryPendingWrites() => true;
+        public string? TakeNotice() => null;
+        public void HoldWrites() => calls.Add("hold");
+        public bool ReleaseWrites() { calls.Add("release"); return true; }
+    }
+
+    private sealed class CreatesItsKey : Script
+    {
+        public List<string> Calls = null!;
+        public override void Start()
+        {
+            if (!Store.HasKey(Name)) Store.SetInt(Name, 0);
+            if (Name == "a") Runtime.Create("late").AddComponent<CreatesItsKey>(c => c.Calls = Calls);
+        }
+        public override void Update() => Calls.Add($"{Name}.update");
+    }
+
+    [Fact]
+    public void What_the_starting_scripts_write_is_held_until_all_have_started_and_released_before_any_update()
+    {
+        var log = new List<string>();
+        var scenes = new SceneRegistry().Register("first", rt =>
+        {
+            foreach (var id in new[] { "a", "b" }) rt.Create(id).AddComponent<CreatesItsKey>(c => c.Calls = log);
+        });
+        var driver = HeadlessDriver.Start(scenes, "first", store: new RecordingStore(log));
+        driver.Frames();
+        // The object made by a's start starts in the same pass, under the same hold.
+        Assert.Equal(["hold", "set a", "set b", "set late", "release", "a.update", "b.update", "late.update"], log);
+
+        log.Clear();
+        driver.Frames();
+        Assert.Equal(["a.update", "b.update", "late.update"], log); // nothing starting, nothing held
+    }
+
     private sealed class LoadAndSave : Script
     {
         public override void OnPointerDown()

@@ -252,6 +252,54 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void Held_writes_read_at_once_and_reach_the_disk_together_at_the_last_release()
+    {
+        int writes = 0;
+        using (var store = SqliteProgressStore.Open(_folder, _log))
+        {
+            store.WriteFault = () => { writes++; return null; };
+            store.HoldWrites();
+            store.HoldWrites();
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetInt("a", 3);
+            Assert.Equal((3, 2), (store.GetInt("a"), store.GetInt("b")));
+
+            Assert.True(store.ReleaseWrites()); // an inner release writes nothing
+            Assert.Equal(0, writes);
+            Assert.Equal(["a", "b"], store.PendingKeys);
+            Assert.True(store.ReleaseWrites());
+            Assert.Equal((1, 0), (writes, store.PendingKeys.Count));
+
+            store.SetInt("c", 4); // written at once again
+            Assert.Equal(2, writes);
+            Assert.Throws<InvalidOperationException>(() => store.ReleaseWrites());
+        }
+        using var reopened = SqliteProgressStore.Open(_folder, _log);
+        Assert.Equal((3, 2, 4), (reopened.GetInt("a"), reopened.GetInt("b"), reopened.GetInt("c")));
+    }
+
+    [Fact]
+    public void Held_writes_that_fail_at_the_release_wait_like_any_other()
+    {
+        string? fault = "the disk is full";
+        using (var store = SqliteProgressStore.Open(_folder, _log))
+        {
+            store.WriteFault = () => fault;
+            store.HoldWrites();
+            store.SetInt("a", 1);
+            Assert.Null(store.SaveProblem);
+            Assert.False(store.ReleaseWrites());
+            Assert.Equal("the disk is full", store.SaveProblem);
+            Assert.Equal(["a"], store.PendingKeys);
+            fault = null;
+            Assert.True(store.RetryPendingWrites());
+        }
+        using var reopened = SqliteProgressStore.Open(_folder, _log);
+        Assert.Equal(1, reopened.GetInt("a"));
+    }
+
+    [Fact]
     public void The_default_folder_follows_xdg_data_home()
     {
         var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -10,7 +10,7 @@ public interface IProgressStore
     /// <summary>The stored value, or 0 when the key is missing.</summary>
     int GetInt(string key);
     int GetInt(string key, int defaultValue);
-    /// <summary>Writes at once: a write that returned survives the app being killed.</summary>
+    /// <summary>Writes at once: a write that returned survives the app being killed (one made while the store holds writes, once they are released; <see cref="IProgressSaving.HoldWrites"/>).</summary>
     void SetInt(string key, int value);
 }
 

@@ -4,7 +4,8 @@ namespace Tovrel.Platform;
 
 /// <summary>
 /// The progress store as one SQLite table. Every write is its own committed transaction in a WAL
-/// journal with full synchronous writes, so a write that returned is on disk; the journal is folded
+/// journal with full synchronous writes, so a write that returned is on disk (writes made while
+/// held, <see cref="HoldWrites"/>, share one transaction at the release); the journal is folded
 /// back into the file every few pages, so it never holds much more than the store itself. Reads come
 /// from an in-memory copy loaded at open (the store holds a few dozen keys). A lock file keeps a
 /// second running copy of the app out, and the connection holds the database exclusively.
@@ -438,14 +439,25 @@ public sealed partial class SqliteProgressStore : IProgressStore, IProgressSavin
     public int GetInt(string key, int defaultValue) => _values.TryGetValue(key, out var v) ? v : defaultValue;
 
     /// <summary>
-    /// Writes at once. When the write fails, the value still shows in reads and the write is
-    /// queued behind any earlier one still waiting; see <see cref="RetryPendingWrites"/>.
+    /// Writes at once (while writes are held, when the last hold is released). When the write
+    /// fails, the value still shows in reads and the write is queued behind any earlier one still
+    /// waiting; see <see cref="RetryPendingWrites"/>.
     /// </summary>
     public void SetInt(string key, int value)
     {
         _values[key] = value;
         if (!_pending.Contains(key)) _pending.Add(key);
-        RetryPendingWrites();
+        if (_holds == 0) RetryPendingWrites();
+    }
+
+    private int _holds;
+
+    public void HoldWrites() => _holds++;
+
+    public bool ReleaseWrites()
+    {
+        if (_holds == 0) throw new InvalidOperationException("Writes are not being held.");
+        return --_holds > 0 || RetryPendingWrites();
     }
 
     /// <summary>Why saving has stopped (null while every change is on disk).</summary>
@@ -623,6 +635,14 @@ public interface IProgressSaving
     IReadOnlyList<string> PendingKeys { get; }
     /// <summary>Tries again to save what is waiting; true when nothing is left.</summary>
     bool RetryPendingWrites();
+    /// <summary>
+    /// Until the matching <see cref="ReleaseWrites"/>, writes wait in memory (reads see them at
+    /// once); the last release writes them all in one transaction. A new player's first hub
+    /// creates a dozen keys as its scripts start: together they cost one sync of the disk, not one each.
+    /// </summary>
+    void HoldWrites();
+    /// <summary>Ends a <see cref="HoldWrites"/>; the last one writes what waits. True when nothing is left waiting.</summary>
+    bool ReleaseWrites();
     /// <summary>The next message for the player about the store, once each; null when there is none.</summary>
     string? TakeNotice();
 }
