@@ -254,6 +254,7 @@ internal sealed unsafe class FontSet : IDisposable
                     Rectangle* recs = null;
                     var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
                     KeepOnlyAtlas(glyphs, recs, codepoints.Length, ref atlas);
+                    KeepOnlyCoverage(ref atlas);
                     // The smaller levels are made here too: made on the graphics side they cost the window
                     // more than the whole rasterizing does, under software OpenGL.
                     Raylib.ImageMipmaps(ref atlas);
@@ -286,12 +287,58 @@ internal sealed unsafe class FontSet : IDisposable
         if (height > 0 && height < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
     }
 
+    /// <summary>
+    /// The atlas comes as grey and alpha with the grey all white; only the alpha (each glyph's
+    /// coverage) is kept, one byte a texel, and the graphics side is told to read it as alpha over
+    /// white (<see cref="Upload"/>): half the memory of the faces, drawn the same.
+    /// </summary>
+    private static void KeepOnlyCoverage(ref RlImage atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps != 1) return;
+        int texels = atlas.Width * atlas.Height;
+        // In place, front to back (each byte is read before it is written over), then shrunk:
+        // no second buffer is made, so none is left behind in the allocator either.
+        var data = (byte*)atlas.Data;
+        for (int i = 0; i < texels; i++) data[i] = data[2 * i + 1];
+        atlas.Data = Raylib.MemRealloc(atlas.Data, (uint)texels);
+        atlas.Format = PixelFormat.UncompressedGrayscale;
+    }
+
+    /// <summary>A coverage atlas (every mipmap level) as white with that coverage as alpha, for a driver that cannot swizzle.</summary>
+    private static void WidenCoverage(ref RlImage atlas)
+    {
+        int bytes = Raylib.GetPixelDataSize(atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale);
+        for (int level = 1, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            bytes += w * h;
+        }
+        var coverage = (byte*)atlas.Data;
+        var wide = (byte*)Raylib.MemAlloc((uint)(2 * bytes));
+        for (int i = 0; i < bytes; i++)
+        {
+            wide[2 * i] = 255;
+            wide[2 * i + 1] = coverage[i];
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = wide;
+        atlas.Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
     private static (Font Font, bool Owned) Upload(Rasterized? face)
     {
         if (face is not null && face.Atlas.Width > 0)
         {
-            var texture = Raylib.LoadTextureFromImage(face.Atlas);
-            Raylib.UnloadImage(face.Atlas);
+            var atlas = face.Atlas;
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            if (texture.Id != 0 && atlas.Format == PixelFormat.UncompressedGrayscale && !GraphicsDriver.ReadRedAsAlpha(texture.Id))
+            {
+                Raylib.UnloadTexture(texture);
+                WidenCoverage(ref atlas);
+                texture = Raylib.LoadTextureFromImage(atlas);
+            }
+            Raylib.UnloadImage(atlas);
             if (texture.Id != 0)
             {
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
