@@ -470,11 +470,12 @@ public sealed partial class DesktopWindow : IDisposable
 
     private void DrawFrame()
     {
+        float scale = (float)_frame.Texture.Width / _logicalWidth;
         Raylib.BeginTextureMode(_frame);
         if (StartupProbe.Leaves(StartupProbe.Drawing)) Raylib.ClearBackground(Bars);
-        else _renderer.Draw(Runtime, Bars);
-        CursorOutline.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
-        _interlude.Draw(Runtime, (float)_frame.Texture.Width / _logicalWidth);
+        else _renderer.Draw(Runtime, Bars, scale);
+        CursorOutline.Draw(Runtime, scale);
+        _interlude.Draw(Runtime, scale);
         Raylib.EndTextureMode();
     }
 

@@ -19,10 +19,10 @@ internal sealed partial class SceneRenderer
         var stretch = Matrix4x4.CreateScale(size.X, size.Y, 1);
         foreach (var (cell, tile) in map.GetTiles())
         {
-            var mesh = _sprites.GetValue(tile.Sprite, static s => Tessellator.Build(s));
-            if (mesh.Runs.Length == 0) continue;
             var center = map.CellCenter(cell);
             var cellWorld = stretch * Matrix4x4.CreateTranslation(center) * world;
+            var mesh = MeshOf(tile.Sprite, cellWorld);
+            if (mesh.Runs.Length == 0) continue;
             Push(cellWorld);
             DrawMesh2D(mesh, Multiply(tile.Color, map.Color), cellWorld);
             Rlgl.PopMatrix();

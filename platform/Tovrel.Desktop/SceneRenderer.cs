@@ -86,7 +86,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private RlMaterial _material;
     private bool _solidsReady;
     private readonly Dictionary<(PrimitiveShape, int), Mesh> _meshes = new();
-    private readonly ConditionalWeakTable<Sprite, SpriteMesh> _sprites = new();
+    private readonly ConditionalWeakTable<Sprite, SpriteDetail> _sprites = new();
+    // Half the target's size in pixels, and the camera drawn: how large a sprite is on screen.
+    private Vector2 _halfTargetPixels;
+    private Matrix4x4 _viewProjection;
     private Texture2D _dot;
 
     /// <summary>The soft white disc of particles, discs and dotted lines, made at its first use.</summary>
@@ -143,9 +146,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>Draws every active camera's view of the runtime into the current target.</summary>
-    public void Draw(Runtime runtime, RlColor emptyBackground)
+    /// <summary>
+    /// Draws every active camera's view of the runtime into the current target, which is
+    /// <paramref name="targetScale"/> times the runtime's screen size in pixels.
+    /// </summary>
+    public void Draw(Runtime runtime, RlColor emptyBackground, float targetScale = 1)
     {
+        _halfTargetPixels = runtime.ScreenSize * targetScale / 2;
         _cameras.Clear();
         var cameras = runtime.Cameras;
         for (int i = 0; i < cameras.Count; i++)
@@ -186,6 +193,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private void DrawCamera(Runtime runtime, TCamera camera, Matrix4x4 view, Matrix4x4 viewProjection)
     {
+        _viewProjection = viewProjection;
         Collect(runtime, view);
 
         Rlgl.DrawRenderBatchActive();
@@ -308,8 +316,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world, Matrix4x4 viewProjection)
     {
         if (renderer.Sprite is null) return;
-        var mesh = _sprites.GetValue(renderer.Sprite, static s => Tessellator.Build(s));
-        if (mesh.Runs.Length == 0 || OffScreen(mesh.BoundsMin, mesh.BoundsMax, world * viewProjection)) return;
+        var detail = DetailOf(renderer.Sprite);
+        var localToClip = world * viewProjection;
+        if (OffScreen(detail.BoundsMin, detail.BoundsMax, localToClip)) return;
+        var mesh = detail.For(PixelsPerUnit(localToClip));
+        if (mesh.Runs.Length == 0) return;
         Push(world);
         DrawMesh2D(mesh, renderer.Color, world);
         Rlgl.PopMatrix();
@@ -379,7 +390,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SpriteMesh? spriteMesh = null;
         if (image.Sprite is not null)
         {
-            spriteMesh = _sprites.GetValue(image.Sprite, static s => Tessellator.Build(s));
+            spriteMesh = MeshOf(image.Sprite, world);
             vertices = spriteMesh.Vertices;
             colors = spriteMesh.Colors;
         }
@@ -562,6 +573,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// Whether a local rectangle lies wholly beyond one edge of the view (long scrolling lists keep
     /// most of their cards off screen). Corners behind a perspective camera count as visible.
     /// </summary>
+    private SpriteDetail DetailOf(Sprite sprite) => _sprites.GetValue(sprite, static s => new SpriteDetail(s));
+
+    /// <summary>The mesh of <paramref name="sprite"/> as fine as its size on screen needs, drawn with <paramref name="world"/> by the current camera.</summary>
+    private SpriteMesh MeshOf(Sprite sprite, Matrix4x4 world) => DetailOf(sprite).For(PixelsPerUnit(world * _viewProjection));
+
+    /// <summary>
+    /// How many target pixels one local unit spans where <paramref name="localToClip"/> puts the
+    /// local origin, along the longer of the two axes; infinite (the finest mesh) when the origin
+    /// is at or behind the camera.
+    /// </summary>
+    private float PixelsPerUnit(Matrix4x4 localToClip)
+    {
+        var origin = Vector4.Transform(new Vector4(0, 0, 0, 1), localToClip);
+        if (origin.W <= 1e-6f) return float.PositiveInfinity;
+        // Perspective divides by depth; a unit step's length on screen is its clip-space step over w.
+        var x = new Vector2(localToClip.M11, localToClip.M12) * _halfTargetPixels / origin.W;
+        var y = new Vector2(localToClip.M21, localToClip.M22) * _halfTargetPixels / origin.W;
+        return MathF.Max(x.Length(), y.Length());
+    }
+
     internal static bool OffScreen(Vector2 min, Vector2 max, Matrix4x4 localToClip)
     {
         int left = 0, right = 0, below = 0, above = 0;

@@ -119,6 +119,70 @@ public class GeometryTests
         return false;
     }
 
+    [Theory]
+    [InlineData(0.02f, 1f)]   // a speck: the fewest segments
+    [InlineData(5f, 1f)]
+    [InlineData(24f, 1f)]     // the hub's round buttons at the window's size
+    [InlineData(0.36f, 96f)]  // the same, in a sprite's units under the hub's camera
+    [InlineData(24f, 2f)]     // drawn twice as large for a sharper frame
+    [InlineData(400f, 1f)]    // as large as the screen: the most segments (a half-pixel flat, as before)
+    public void Curves_stay_within_a_tenth_of_a_pixel_of_their_arc_with_no_more_segments_than_before(float radius, float pixelsPerUnit)
+    {
+        var circle = new List<Vector2>();
+        Tessellator.Circle(Vector2.Zero, radius, circle, pixelsPerUnit);
+        int segments = circle.Count / 3;
+        Assert.InRange(segments, 12, Tessellator.CircleSegments);
+        // The middle of each outer edge is where a segment strays furthest inside the circle; a
+        // circle that would need more than the most segments gets the most, as it always did.
+        for (int i = 0; i < circle.Count && segments < Tessellator.CircleSegments; i += 3)
+        {
+            float inside = (radius - ((circle[i + 1] + circle[i + 2]) / 2).Length()) * pixelsPerUnit;
+            Assert.True(inside <= Tessellator.ArcTolerancePixels + 1e-3f, $"{segments} segments stray {inside} px inside");
+        }
+        var finer = new List<Vector2>();
+        Tessellator.Circle(Vector2.Zero, radius, finer, pixelsPerUnit * 2);
+        Assert.True(finer.Count >= circle.Count, "a larger circle got fewer segments");
+        var unknown = new List<Vector2>();
+        Tessellator.Circle(Vector2.Zero, radius, unknown);
+        Assert.Equal(Tessellator.CircleSegments, unknown.Count / 3);
+    }
+
+    private static Sprite EveryKindOfPart() => new("all",
+        new RectPart(new Vector2(-1, 0), new Vector2(1, 0.6f), 0.2f, Color.White),
+        new CirclePart(new Vector2(1, 1), 0.5f, Color.Black),
+        new RingPart(new Vector2(0, -1), 0.3f, 0.6f, Color.White),
+        new PolygonPart(Star(), Color.Black),
+        new LinePart(new Vector2(-2, -2), new Vector2(2, -1.5f), 0.4f, Color.White),
+        new TextPart("Ab", new Vector2(0, 2), 0.5f, Color.White));
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    [InlineData(40f)]
+    [InlineData(1000f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_sprite_drawn_at_any_size_lies_inside_the_box_known_before_any_mesh_is_built(float pixelsPerUnit)
+    {
+        var detail = new SpriteDetail(EveryKindOfPart());
+        var mesh = detail.For(pixelsPerUnit);
+        Assert.NotEmpty(mesh.Vertices);
+        foreach (var v in mesh.Vertices)
+            Assert.True(v.X >= detail.BoundsMin.X - 1e-5f && v.Y >= detail.BoundsMin.Y - 1e-5f &&
+                        v.X <= detail.BoundsMax.X + 1e-5f && v.Y <= detail.BoundsMax.Y + 1e-5f, $"{v} outside the box");
+        Assert.True(detail.BoundsMin.Y <= 2 - 0.5f && detail.BoundsMax.Y >= 2 + 0.5f, "the text is outside the box");
+    }
+
+    [Fact]
+    public void A_sprite_keeps_one_mesh_for_each_power_of_two_of_its_size_and_the_finest_for_an_unknown_one()
+    {
+        var detail = new SpriteDetail(EveryKindOfPart());
+        Assert.Same(detail.For(33), detail.For(64));
+        Assert.NotSame(detail.For(64), detail.For(65));
+        Assert.True(detail.For(8).Vertices.Length < detail.For(512).Vertices.Length);
+        Assert.Equal(Tessellator.Build(EveryKindOfPart()).Vertices, detail.For(float.PositiveInfinity).Vertices);
+    }
+
     [Fact]
     public void Sprite_text_keeps_its_place_in_the_paint_order()
     {

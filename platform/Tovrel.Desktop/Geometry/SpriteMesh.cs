@@ -23,14 +23,19 @@ public sealed class SpriteMesh
         foreach (var run in runs)
         {
             if (run.Text is not { } text) continue;
-            // Text is not measured here; a generous box around it is enough to tell off-screen sprites apart.
-            var half = new Vector2(text.Height * Math.Max(1, text.Text.Length), text.Height);
+            var half = TextExtent(text);
             min = Vector2.Min(min, text.Center - half);
             max = Vector2.Max(max, text.Center + half);
         }
         BoundsMin = min;
         BoundsMax = max;
     }
+
+    /// <summary>
+    /// Half the size of a box around a text part. Text is not measured here; a generous box around
+    /// it is enough to tell off-screen sprites apart.
+    /// </summary>
+    internal static Vector2 TextExtent(TextPart text) => new(text.Height * Math.Max(1, text.Text.Length), text.Height);
 
     /// <summary>Corners of the box around everything the sprite paints, in its local units.</summary>
     public Vector2 BoundsMin { get; }
@@ -43,12 +48,103 @@ public sealed class SpriteMesh
     public Run[] Runs { get; }
 }
 
-/// <summary>Turns vector shapes into triangles.</summary>
+/// <summary>
+/// A sprite's meshes at each level of detail it has been drawn at, each built on first use, and the
+/// box around everything it paints, known without building any (an off-screen sprite builds none).
+/// </summary>
+public sealed class SpriteDetail
+{
+    /// <summary>Level L serves sprites drawn at up to 2^L pixels a unit; the last serves any size, at full detail.</summary>
+    public const int Levels = 16;
+
+    private readonly Sprite _sprite;
+    private readonly SpriteMesh?[] _meshes = new SpriteMesh?[Levels];
+
+    public SpriteDetail(Sprite sprite)
+    {
+        _sprite = sprite;
+        (BoundsMin, BoundsMax) = Tessellator.Bounds(sprite);
+    }
+
+    /// <summary>Corners of a box around everything the sprite paints at any level, in its local units.</summary>
+    public Vector2 BoundsMin { get; }
+    public Vector2 BoundsMax { get; }
+
+    /// <summary>
+    /// The mesh for the sprite drawn at <paramref name="pixelsPerUnit"/>. It is built for the next
+    /// power of two up, so it is never coarser than that size needs, and a sprite that grows and
+    /// shrinks (a pulsing button) uses two meshes at most, each built once.
+    /// </summary>
+    public SpriteMesh For(float pixelsPerUnit)
+    {
+        int level = Levels - 1;
+        if (pixelsPerUnit <= 1) level = 0;
+        else if (pixelsPerUnit < 1 << (Levels - 1)) level = (int)MathF.Ceiling(MathF.Log2(pixelsPerUnit));
+        return _meshes[level] ??= Tessellator.Build(_sprite, level == Levels - 1 ? float.PositiveInfinity : 1 << level);
+    }
+}
+
+/// <summary>
+/// Turns vector shapes into triangles. Curves are cut into as many straight segments as the size
+/// they are drawn at needs (<see cref="ArcTolerancePixels"/>), and never more than the counts here,
+/// which are what a curve gets when its size on screen is not known.
+/// </summary>
 public static class Tessellator
 {
     public const int CircleSegments = 64;
     public const int CornerSegments = 10;
     public const int CapSegments = 12;
+
+    /// <summary>How far inside its arc, in pixels, a segment may lie: a tenth of a pixel, too little to see at any edge.</summary>
+    public const float ArcTolerancePixels = 0.1f;
+
+    /// <summary>
+    /// The segments for an arc of <paramref name="sweep"/> radians at <paramref name="radius"/>
+    /// units, drawn at <paramref name="pixelsPerUnit"/>: the fewest that keep every segment within
+    /// the tolerance of the arc, held between <paramref name="fewest"/> and <paramref name="most"/>.
+    /// </summary>
+    public static int ArcSegments(float radius, float sweep, float pixelsPerUnit, int fewest, int most)
+    {
+        float pixels = MathF.Abs(radius) * pixelsPerUnit;
+        if (float.IsPositiveInfinity(pixels)) return most;
+        if (!(pixels > ArcTolerancePixels)) return fewest;
+        // A chord spanning angle a lies r(1 - cos(a/2)) inside its arc at the middle.
+        float widest = 2 * MathF.Acos(1 - ArcTolerancePixels / pixels);
+        return (int)Math.Clamp(MathF.Ceiling(MathF.Abs(sweep) / widest), fewest, most);
+    }
+
+    /// <summary>The box around every part of <paramref name="sprite"/>, from the parts' own sizes: every mesh of it lies inside.</summary>
+    public static (Vector2 Min, Vector2 Max) Bounds(Sprite sprite)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var parts = sprite.Parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            switch (parts[i])
+            {
+                case RectPart r: Include(r.Center, Vector2.Abs(r.Size) / 2, ref min, ref max); break;
+                case CirclePart c: Include(c.Center, new Vector2(MathF.Abs(c.Radius)), ref min, ref max); break;
+                case RingPart ring: Include(ring.Center, new Vector2(MathF.Max(MathF.Abs(ring.InnerRadius), MathF.Abs(ring.OuterRadius))), ref min, ref max); break;
+                case PolygonPart p:
+                    foreach (var point in p.Points) Include(point, Vector2.Zero, ref min, ref max);
+                    break;
+                case LinePart l:
+                    var r2 = new Vector2(MathF.Abs(l.Width) / 2);
+                    Include(l.From, r2, ref min, ref max);
+                    Include(l.To, r2, ref min, ref max);
+                    break;
+                case TextPart t: Include(t.Center, SpriteMesh.TextExtent(t), ref min, ref max); break;
+            }
+        }
+        return min.X <= max.X ? (min, max) : (Vector2.Zero, Vector2.Zero);
+    }
+
+    private static void Include(Vector2 center, Vector2 half, ref Vector2 min, ref Vector2 max)
+    {
+        min = Vector2.Min(min, center - half);
+        max = Vector2.Max(max, center + half);
+    }
 
     // Kept from build to build on each thread: a sprite's triangles are gathered here and copied
     // out once, so the meshes of a screen's sprites (the hub's first frame builds about thirty,
@@ -58,7 +154,8 @@ public static class Tessellator
     [ThreadStatic] private static List<SpriteMesh.Run>? t_runs;
     [ThreadStatic] private static List<Vector2>? t_part;
 
-    public static SpriteMesh Build(Sprite sprite)
+    /// <summary>The sprite's triangles, its curves as fine as <paramref name="pixelsPerUnit"/> needs (the most segments when it is not given).</summary>
+    public static SpriteMesh Build(Sprite sprite, float pixelsPerUnit = float.PositiveInfinity)
     {
         var vertices = t_vertices ??= new List<Vector2>();
         var colors = t_colors ??= new List<Color>();
@@ -76,7 +173,7 @@ public static class Tessellator
             }
             int first = vertices.Count;
             scratch.Clear();
-            AddPart(part, scratch);
+            AddPart(part, pixelsPerUnit, scratch);
             vertices.AddRange(scratch);
             for (int i = 0; i < scratch.Count; i++) colors.Add(part.Color);
             if (scratch.Count == 0) continue;
@@ -89,20 +186,21 @@ public static class Tessellator
         return new SpriteMesh(vertices.ToArray(), colors.ToArray(), runs.ToArray());
     }
 
-    private static void AddPart(SpritePart part, List<Vector2> output)
+    private static void AddPart(SpritePart part, float pixelsPerUnit, List<Vector2> output)
     {
         switch (part)
         {
-            case RectPart r: RoundedRect(r.Center, r.Size, r.CornerRadius, output); break;
-            case CirclePart c: Circle(c.Center, c.Radius, output); break;
-            case RingPart ring: Ring(ring.Center, ring.InnerRadius, ring.OuterRadius, 0, MathF.Tau, output); break;
+            case RectPart r: RoundedRect(r.Center, r.Size, r.CornerRadius, output, pixelsPerUnit); break;
+            case CirclePart c: Circle(c.Center, c.Radius, output, pixelsPerUnit); break;
+            case RingPart ring: Ring(ring.Center, ring.InnerRadius, ring.OuterRadius, 0, MathF.Tau, output, pixelsPerUnit); break;
             case PolygonPart p: Triangulator.Triangulate(p.Points, output); break;
-            case LinePart l: Line(l.From, l.To, l.Width, output); break;
+            case LinePart l: Line(l.From, l.To, l.Width, output, pixelsPerUnit); break;
         }
     }
 
     /// <summary>The outline of a rounded rectangle, counter-clockwise; a radius of 0 gives the four corners.</summary>
-    public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, List<Vector2> output)
+    public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, List<Vector2> output,
+        float pixelsPerUnit = float.PositiveInfinity)
     {
         var half = Vector2.Abs(size) / 2;
         float r = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
@@ -119,21 +217,23 @@ public static class Tessellator
         [
             new(half.X - r, -half.Y + r), new(half.X - r, half.Y - r), new(-half.X + r, half.Y - r), new(-half.X + r, -half.Y + r),
         ];
+        int segments = ArcSegments(r, MathF.PI / 2, pixelsPerUnit, 2, CornerSegments);
         for (int c = 0; c < 4; c++)
         {
             float start = -MathF.PI / 2 + c * MathF.PI / 2;
-            for (int s = 0; s <= CornerSegments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = start + s * (MathF.PI / 2) / CornerSegments;
+                float a = start + s * (MathF.PI / 2) / segments;
                 output.Add(center + corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
             }
         }
     }
 
-    public static void RoundedRect(Vector2 center, Vector2 size, float radius, List<Vector2> output)
+    public static void RoundedRect(Vector2 center, Vector2 size, float radius, List<Vector2> output,
+        float pixelsPerUnit = float.PositiveInfinity)
     {
         int start = output.Count;
-        RoundedRectOutline(center, size, radius, output);
+        RoundedRectOutline(center, size, radius, output, pixelsPerUnit);
         int count = output.Count - start;
         FanFromCentre(output, start, count, center);
     }
@@ -152,11 +252,12 @@ public static class Tessellator
         }
     }
 
-    public static void Circle(Vector2 center, float radius, List<Vector2> output)
+    public static void Circle(Vector2 center, float radius, List<Vector2> output, float pixelsPerUnit = float.PositiveInfinity)
     {
-        for (int i = 0; i < CircleSegments; i++)
+        int segments = ArcSegments(radius, MathF.Tau, pixelsPerUnit, 12, CircleSegments);
+        for (int i = 0; i < segments; i++)
         {
-            float a0 = i * MathF.Tau / CircleSegments, a1 = (i + 1) * MathF.Tau / CircleSegments;
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
             output.Add(center);
             output.Add(center + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius);
             output.Add(center + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius);
@@ -164,10 +265,13 @@ public static class Tessellator
     }
 
     /// <summary>A band between two radii, from angle <paramref name="from"/> to <paramref name="to"/> (radians, counter-clockwise from +x).</summary>
-    public static void Ring(Vector2 center, float inner, float outer, float from, float to, List<Vector2> output)
+    public static void Ring(Vector2 center, float inner, float outer, float from, float to, List<Vector2> output,
+        float pixelsPerUnit = float.PositiveInfinity)
     {
         if (inner > outer) (inner, outer) = (outer, inner);
-        int segments = Math.Max(1, (int)MathF.Ceiling(CircleSegments * MathF.Abs(to - from) / MathF.Tau));
+        float turns = MathF.Abs(to - from) / MathF.Tau;
+        int segments = ArcSegments(outer, to - from, pixelsPerUnit,
+            Math.Max(1, (int)MathF.Ceiling(12 * turns)), Math.Max(1, (int)MathF.Ceiling(CircleSegments * turns)));
         for (int i = 0; i < segments; i++)
         {
             float a0 = from + (to - from) * i / segments, a1 = from + (to - from) * (i + 1) / segments;
@@ -183,7 +287,7 @@ public static class Tessellator
     }
 
     /// <summary>A stroke with round ends: a stadium around the segment.</summary>
-    public static void Line(Vector2 from, Vector2 to, float width, List<Vector2> output)
+    public static void Line(Vector2 from, Vector2 to, float width, List<Vector2> output, float pixelsPerUnit = float.PositiveInfinity)
     {
         float r = MathF.Abs(width) / 2;
         if (r <= 0) return;
@@ -192,15 +296,16 @@ public static class Tessellator
         var dir = length > 1e-6f ? d / length : Vector2.UnitX;
         float angle = MathF.Atan2(dir.Y, dir.X);
         int start = output.Count;
+        int segments = ArcSegments(r, MathF.PI, pixelsPerUnit, 3, CapSegments);
         // Counter-clockwise: the cap around 'to' then the cap around 'from'.
-        for (int s = 0; s <= CapSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = angle - MathF.PI / 2 + s * MathF.PI / CapSegments;
+            float a = angle - MathF.PI / 2 + s * MathF.PI / segments;
             output.Add(to + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
         }
-        for (int s = 0; s <= CapSegments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float a = angle + MathF.PI / 2 + s * MathF.PI / CapSegments;
+            float a = angle + MathF.PI / 2 + s * MathF.PI / segments;
             output.Add(from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
         }
         FanFromCentre(output, start, output.Count - start, (from + to) / 2);
