@@ -23,6 +23,9 @@ publish() {
 publish app/Tovrel.App "$data/app" -p:TovrelStartupProbe=true
 publish benchmarks/Tovrel.BareWindow "$data/bare"
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
+# The window's icon beside the program, as the release ships it (see startup.sh).
+display "$data/app/Tovrel" icon "$data/icons" >/dev/null
+cp "$data/icons/64x64/apps/tovrel.png" "$data/app/tovrel.png"
 # One run's figures on one line: start-up ms, peak MiB, then the resident split.
 figures() {
     local start peak resident

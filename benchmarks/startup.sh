@@ -26,6 +26,9 @@ if $release; then
     app=("$data/Tovrel.App/Tovrel")
     bare=("$data/Tovrel.BareWindow/Tovrel.BareWindow")
     kind="native programs (published ahead of time)"
+    # The release ships the window's icon beside the program (packaging/release.sh), which then
+    # only loads it; without it the program draws its icon after the first frame.
+    with_icon=true
 else
     dotnet build app/Tovrel.App -c Release -v q -nologo >/dev/null
     dotnet build benchmarks/Tovrel.BareWindow -c Release -v q -nologo >/dev/null
@@ -35,6 +38,10 @@ else
 fi
 # A 1920 x 1080 screen, the commonest desktop: both windows open at their own size on it.
 display() { if [ -n "${DISPLAY:-}" ]; then "$@"; else xvfb-run -a -s "-screen 0 1920x1080x24" "$@"; fi; }
+if ${with_icon:-false}; then
+    display "${app[0]}" icon "$data/icons" >/dev/null
+    cp "$data/icons/64x64/apps/tovrel.png" "$(dirname "${app[0]}")/tovrel.png"
+fi
 median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 : > "$data/app"; : > "$data/bare"; : > "$data/drawing"
 for i in $(seq "$runs"); do
