@@ -29,8 +29,8 @@ internal static class WindowedApp
     public static int Run(Program.RunSettings run)
     {
         bool batch = run.Script is not null || run.Options.Frames is not null || run.Options.Screenshot is not null;
-        // The runtime (the scenes, the store, the sound device) is made on another thread while
-        // this one opens the window; the scene itself is built here, where it will be played.
+        // The runtime (the scenes, the store, the sound device) and the first scene are made on
+        // another thread while this one opens the window: building a scene needs no window.
         RaylibAudio.QuietLibrary();
         var preparing = Task.Run(() =>
         {
@@ -40,6 +40,7 @@ internal static class WindowedApp
             var share = new DesktopShareSheet(clipboard, new SystemOpener(run.Log));
             // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
             var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
+            runtime.Scenes.LoadImmediately(run.Scene);
             return (Runtime: runtime, Device: device, Audio: audio);
         });
         JitWarmUp.Start(typeof(Shell.ShellScenes).Assembly, typeof(Runtime).Assembly, typeof(DesktopWindow).Assembly);
@@ -59,7 +60,6 @@ internal static class WindowedApp
         window.SetIcon(Shell.AppIcon.Sprite);
         // Printed when it happens, so a watcher (a test, a benchmark) knows the window is up.
         if (run.Options.Stats) window.FirstFrameShown = ms => run.Errors.WriteLine(Program.FirstFrameLine(ms));
-        runtime.Scenes.LoadImmediately(run.Scene);
 
         int code = 0;
         if (run.Script is not null) code = Program.RunScript(runtime, new WindowStepper(window, runtime), run);
