@@ -83,11 +83,9 @@ public sealed partial class DesktopWindow : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
         Raylib.InitWindow(logicalWidth, logicalHeight, "Tovrel");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-        _iconShipped = SetIconShippedBeside();
         Raylib.SetExitKey(KeyboardKey.Null);
         // The interactive loop paces itself (it sleeps between frames and reads events as it does).
         Raylib.SetTargetFPS(0);
-        Raylib.SetWindowMinSize(logicalWidth / 4, logicalHeight / 4);
         FitToMonitor();
 
         RendererName = GraphicsDriver.RendererName();
@@ -116,7 +114,7 @@ public sealed partial class DesktopWindow : IDisposable
     public int BaseSupersampling => _baseSupersampling;
 
     /// <summary>A release ships the program's icon beside it (packaging/release.sh); a build from source has none, and draws it (<see cref="SetIcon"/>).</summary>
-    private bool SetIconShippedBeside()
+    private static bool SetIconShippedBeside()
     {
         var path = Path.Combine(AppContext.BaseDirectory, "tovrel.png");
         if (!File.Exists(path)) return false;
@@ -177,10 +175,10 @@ public sealed partial class DesktopWindow : IDisposable
     }
 
     private Sprite? _icon;
-    private readonly bool _iconShipped;
+    private bool _iconShipped;
 
     /// <summary>The window's icon, drawn from <paramref name="sprite"/> once the first frame is on screen, when no release icon was shipped beside the program.</summary>
-    public void SetIcon(Sprite sprite) => _icon = _iconShipped ? null : sprite;
+    public void SetIcon(Sprite sprite) => _icon = sprite;
 
     /// <summary>Connects the runtime this window shows and the device and sound it was built with.</summary>
     public void Attach(Runtime runtime, DesktopDevice device, RaylibAudio? audio)
@@ -506,11 +504,14 @@ public sealed partial class DesktopWindow : IDisposable
         {
             FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
             FirstFrameShown?.Invoke(FirstFrameMilliseconds.Value);
+            // What the first picture does not need waits for it: the icon and the smallest size.
+            _iconShipped = SetIconShippedBeside();
+            Raylib.SetWindowMinSize(_logicalWidth / 4, _logicalHeight / 4);
         }
         if (_icon is { } icon)
         {
             _icon = null;
-            WindowIcon.Apply(icon);
+            if (!_iconShipped) WindowIcon.Apply(icon);
         }
 
         if (_device is { PendingScreenshots.Count: > 0 } device)
