@@ -17,21 +17,28 @@ internal static unsafe class GraphicsDriver
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";
 
+    // The window's library has loaded OpenGL already; it is looked up once and kept, as it is.
+    private static nint s_library;
+    private static bool s_looked;
+
+    /// <summary>An OpenGL 1.1 function the system's OpenGL library exports, or 0.</summary>
+    private static nint Export(string name)
+    {
+        if (!s_looked)
+        {
+            s_looked = true;
+            if (!NativeLibrary.TryLoad(Library, out s_library)) s_library = 0;
+        }
+        return s_library != 0 && NativeLibrary.TryGetExport(s_library, name, out var export) ? export : 0;
+    }
+
     /// <summary>The renderer's name (GL_RENDERER) for the context current on this thread, or null when it cannot be asked.</summary>
     public static string? RendererName()
     {
-        if (!NativeLibrary.TryLoad(Library, out var gl)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(gl, "glGetString", out var export)) return null;
-            var getString = (delegate* unmanaged<uint, byte*>)export;
-            var name = getString(GlRenderer);
-            return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
-        }
-        finally
-        {
-            NativeLibrary.Free(gl);
-        }
+        var getString = (delegate* unmanaged[Stdcall]<uint, byte*>)Export("glGetString");
+        if (getString == null) return null;
+        var name = getString(GlRenderer);
+        return name == null ? null : Marshal.PtrToStringUTF8((nint)name);
     }
 
     /// <summary>
@@ -41,28 +48,18 @@ internal static unsafe class GraphicsDriver
     /// </summary>
     public static bool ReadRedAsAlpha(uint texture)
     {
-        if (!NativeLibrary.TryLoad(Library, out var gl)) return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(gl, "glBindTexture", out var bindExport) ||
-                !NativeLibrary.TryGetExport(gl, "glTexParameteriv", out var setExport) ||
-                !NativeLibrary.TryGetExport(gl, "glGetTexParameteriv", out var getExport)) return false;
-            var bind = (delegate* unmanaged[Stdcall]<uint, uint, void>)bindExport;
-            var set = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)setExport;
-            var get = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)getExport;
-            int* mask = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
-            int alpha = 0;
-            bind(GlTexture2D, texture);
-            set(GlTexture2D, GlTextureSwizzleRgba, mask);
-            // A context without swizzles ignores the call; asked back, it does not say red.
-            get(GlTexture2D, GlTextureSwizzleA, &alpha);
-            bind(GlTexture2D, 0);
-            return alpha == GlRed;
-        }
-        finally
-        {
-            NativeLibrary.Free(gl);
-        }
+        var bind = (delegate* unmanaged[Stdcall]<uint, uint, void>)Export("glBindTexture");
+        var set = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)Export("glTexParameteriv");
+        var get = (delegate* unmanaged[Stdcall]<uint, uint, int*, void>)Export("glGetTexParameteriv");
+        if (bind == null || set == null || get == null) return false;
+        int* mask = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        int alpha = 0;
+        bind(GlTexture2D, texture);
+        set(GlTexture2D, GlTextureSwizzleRgba, mask);
+        // A context without swizzles ignores the call; asked back, it does not say red.
+        get(GlTexture2D, GlTextureSwizzleA, &alpha);
+        bind(GlTexture2D, 0);
+        return alpha == GlRed;
     }
 
     /// <summary>
