@@ -20,6 +20,9 @@ for round in $(seq "$rounds"); do
     dotnet publish app/Tovrel.App -c Release -r linux-x64 --self-contained -p:PublishAot=true -p:StripSymbols=false \
         -p:DebugType=none -p:GenerateDocumentationFile=false -o "$work/program" -v q -nologo >"$work/publish.log" 2>&1 \
         || { cat "$work/publish.log" >&2; exit 1; }
+    # The window's icon beside the program, as the release ships it (see startup.sh).
+    display "$work/program/Tovrel" icon "$work/icons" >/dev/null
+    cp "$work/icons/64x64/apps/tovrel.png" "$work/program/tovrel.png"
     display env TOUCH_OUT="$work/pages" LD_PRELOAD="$work/page-touches.so" \
         "$work/program/Tovrel" --frames 1 --data-dir "$work/store-$round" >/dev/null 2>&1
     # Every code symbol that lies, even in part, on a touched page (addresses are file offsets in
