@@ -213,7 +213,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var item = _flat[i];
             switch (item.Renderer)
             {
-                case SpriteRenderer s: DrawSprite(s, item.World, viewProjection); break;
+                case SpriteRenderer s: DrawSprite(s, item.World); break;
                 case TextLabel t: DrawLabel(t, item.World); break;
                 case TImage image: DrawImage(image, item.World); break;
                 case Slider slider: DrawSlider(slider, item.World); break;
@@ -313,11 +313,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(Flatten * world));
     }
 
-    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world, Matrix4x4 viewProjection)
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 world)
     {
         if (renderer.Sprite is null) return;
         var detail = DetailOf(renderer.Sprite);
-        var localToClip = world * viewProjection;
+        var localToClip = world * _viewProjection;
         if (OffScreen(detail.BoundsMin, detail.BoundsMax, localToClip)) return;
         var mesh = detail.For(PixelsPerUnit(localToClip));
         if (mesh.Runs.Length == 0) return;
@@ -569,10 +569,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     // ------------------------------------------------------------------ helpers
 
-    /// <summary>
-    /// Whether a local rectangle lies wholly beyond one edge of the view (long scrolling lists keep
-    /// most of their cards off screen). Corners behind a perspective camera count as visible.
-    /// </summary>
     private SpriteDetail DetailOf(Sprite sprite) => _sprites.GetValue(sprite, static s => new SpriteDetail(s));
 
     /// <summary>The mesh of <paramref name="sprite"/> as fine as its size on screen needs, drawn with <paramref name="world"/> by the current camera.</summary>
@@ -593,6 +589,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return MathF.Max(x.Length(), y.Length());
     }
 
+    /// <summary>
+    /// Whether a local rectangle lies wholly beyond one edge of the view (long scrolling lists keep
+    /// most of their cards off screen). Corners behind a perspective camera count as visible.
+    /// </summary>
     internal static bool OffScreen(Vector2 min, Vector2 max, Matrix4x4 localToClip)
     {
         int left = 0, right = 0, below = 0, above = 0;

@@ -20,9 +20,10 @@ internal static class WindowIcon
         var target = Raylib.LoadRenderTexture(drawn, drawn);
         try
         {
-            var extent = mesh.BoundsMax - mesh.BoundsMin;
+            var (min, max) = Tessellator.Bounds(sprite);
+            var extent = max - min;
             float scale = drawn * 0.94f / MathF.Max(extent.X, extent.Y);
-            var centre = (mesh.BoundsMin + mesh.BoundsMax) / 2;
+            var centre = (min + max) / 2;
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new RlColor(0, 0, 0, 0));

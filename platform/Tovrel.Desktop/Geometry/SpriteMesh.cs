@@ -16,30 +16,7 @@ public sealed class SpriteMesh
         Vertices = vertices;
         Colors = colors;
         Runs = runs;
-        if (vertices.Length == 0 && runs.Length == 0) return;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var v in vertices) { min = Vector2.Min(min, v); max = Vector2.Max(max, v); }
-        foreach (var run in runs)
-        {
-            if (run.Text is not { } text) continue;
-            var half = TextExtent(text);
-            min = Vector2.Min(min, text.Center - half);
-            max = Vector2.Max(max, text.Center + half);
-        }
-        BoundsMin = min;
-        BoundsMax = max;
     }
-
-    /// <summary>
-    /// Half the size of a box around a text part. Text is not measured here; a generous box around
-    /// it is enough to tell off-screen sprites apart.
-    /// </summary>
-    internal static Vector2 TextExtent(TextPart text) => new(text.Height * Math.Max(1, text.Text.Length), text.Height);
-
-    /// <summary>Corners of the box around everything the sprite paints, in its local units.</summary>
-    public Vector2 BoundsMin { get; }
-    public Vector2 BoundsMax { get; }
 
     /// <summary>Triangle corners, three per triangle.</summary>
     public Vector2[] Vertices { get; }
@@ -134,7 +111,8 @@ public static class Tessellator
                     Include(l.From, r2, ref min, ref max);
                     Include(l.To, r2, ref min, ref max);
                     break;
-                case TextPart t: Include(t.Center, SpriteMesh.TextExtent(t), ref min, ref max); break;
+                // Text is not measured here; a generous box around it is enough to tell off-screen sprites apart.
+                case TextPart t: Include(t.Center, new Vector2(t.Height * Math.Max(1, t.Text.Length), t.Height), ref min, ref max); break;
             }
         }
         return min.X <= max.X ? (min, max) : (Vector2.Zero, Vector2.Zero);
@@ -147,8 +125,8 @@ public static class Tessellator
     }
 
     // Kept from build to build on each thread: a sprite's triangles are gathered here and copied
-    // out once, so the meshes of a screen's sprites (the hub's first frame builds about thirty,
-    // 30,000 corners in all) leave behind only themselves, not the lists that grew to hold them.
+    // out once, so the meshes of a screen's sprites (the hub's first frame builds a few dozen)
+    // leave behind only themselves, not the lists that grew to hold them.
     [ThreadStatic] private static List<Vector2>? t_vertices;
     [ThreadStatic] private static List<Color>? t_colors;
     [ThreadStatic] private static List<SpriteMesh.Run>? t_runs;
