@@ -62,6 +62,56 @@ public class GeometryTests
         Assert.InRange(Area(triangles), expected - 0.01f, expected + 1e-4f);
     }
 
+    public static TheoryData<string, float, List<Vector2>> SolidShapes
+    {
+        get
+        {
+            var data = new TheoryData<string, float, List<Vector2>>();
+            void Add(string name, float area, Action<List<Vector2>> build)
+            {
+                var triangles = new List<Vector2>();
+                build(triangles);
+                data.Add(name, area, triangles);
+            }
+            float Corners(float r) => (4 - MathF.PI) * r * r;
+            Add("card", 4.7f * 1.6f - Corners(0.3f), t => Tessellator.RoundedRect(new Vector2(1, -2), new Vector2(4.7f, 1.6f), 0.3f, t, 96));
+            Add("sharp box", 3f, t => Tessellator.RoundedRect(Vector2.Zero, new Vector2(3, 1), 0, t));
+            Add("pill", 2 - Corners(0.5f), t => Tessellator.RoundedRect(Vector2.Zero, new Vector2(2, 1), 10, t));
+            Add("standing pill", 2 - Corners(0.5f), t => Tessellator.RoundedRect(Vector2.Zero, new Vector2(1, 2), 0.5f, t));
+            Add("round square", 4 - Corners(1), t => Tessellator.RoundedRect(Vector2.Zero, new Vector2(2, 2), 1, t, 40));
+            Add("stroke", 5 * 0.5f + MathF.PI * 0.0625f, t => Tessellator.Line(new Vector2(-1, -1), new Vector2(2, 3), 0.5f, t, 64));
+            Add("dot of a stroke", MathF.PI * 0.0625f, t => Tessellator.Line(new Vector2(1, 1), new Vector2(1, 1), 0.5f, t, 64));
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Solid shapes are cut into triangles that meet corner to corner: a corner of one lying
+    /// partway along another's edge (a T-junction) is where the renderer leaves a pixel out or
+    /// draws it twice, which shows on a translucent shape.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SolidShapes))]
+    public void Solid_shapes_cover_their_area_with_triangles_that_meet_corner_to_corner(string name, float area, List<Vector2> triangles)
+    {
+        // The arcs are polygons a little inside the true curve (a round end has at most 12 sides).
+        Assert.InRange(Area(triangles), area * 0.985f, area + 1e-4f);
+        for (int t = 0; t + 2 < triangles.Count; t += 3)
+        for (int e = 0; e < 3; e++)
+        {
+            var (a, b) = (triangles[t + e], triangles[t + (e + 1) % 3]);
+            float length = Vector2.Distance(a, b);
+            if (length < 1e-6f) continue;
+            foreach (var p in triangles)
+            {
+                if (Vector2.Distance(p, a) < 1e-4f || Vector2.Distance(p, b) < 1e-4f) continue;
+                float along = Vector2.Dot(p - a, b - a) / (length * length);
+                float off = MathF.Abs((b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X)) / length;
+                Assert.False(along is > 0 and < 1 && off < 1e-4f, $"{name}: the corner {p} lies on the edge {a}-{b}");
+            }
+        }
+    }
+
     [Fact]
     public void A_ring_leaves_its_hole_empty()
     {

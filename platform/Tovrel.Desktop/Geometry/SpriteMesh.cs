@@ -180,21 +180,13 @@ public static class Tessellator
     public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, List<Vector2> output,
         float pixelsPerUnit = float.PositiveInfinity)
     {
-        var half = Vector2.Abs(size) / 2;
-        float r = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
-        if (r <= 1e-6f)
+        Span<Vector2> corners = stackalloc Vector2[4];
+        float r = CornerCentres(center, size, radius, corners);
+        if (r == 0)
         {
-            output.Add(center + new Vector2(-half.X, -half.Y));
-            output.Add(center + new Vector2(half.X, -half.Y));
-            output.Add(center + new Vector2(half.X, half.Y));
-            output.Add(center + new Vector2(-half.X, half.Y));
+            output.AddRange(corners);
             return;
         }
-        // Corner centres, counter-clockwise from the bottom-right, each arc sweeping a quarter turn.
-        Span<Vector2> corners =
-        [
-            new(half.X - r, -half.Y + r), new(half.X - r, half.Y - r), new(-half.X + r, half.Y - r), new(-half.X + r, -half.Y + r),
-        ];
         int segments = ArcSegments(r, MathF.PI / 2, pixelsPerUnit, 2, CornerSegments);
         for (int c = 0; c < 4; c++)
         {
@@ -202,31 +194,89 @@ public static class Tessellator
             for (int s = 0; s <= segments; s++)
             {
                 float a = start + s * (MathF.PI / 2) / segments;
-                output.Add(center + corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+                output.Add(corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
             }
         }
     }
 
+    /// <summary>
+    /// The centres of a rounded rectangle's corner arcs, counter-clockwise from the bottom-right,
+    /// and the radius they have (0 for sharp corners, whose centres are the corners themselves).
+    /// </summary>
+    private static float CornerCentres(Vector2 center, Vector2 size, float radius, Span<Vector2> corners)
+    {
+        var half = Vector2.Abs(size) / 2;
+        float r = Math.Clamp(radius, 0, MathF.Min(half.X, half.Y));
+        if (r <= 1e-6f) r = 0;
+        corners[0] = center + new Vector2(half.X - r, -half.Y + r);
+        corners[1] = center + new Vector2(half.X - r, half.Y - r);
+        corners[2] = center + new Vector2(-half.X + r, half.Y - r);
+        corners[3] = center + new Vector2(-half.X + r, -half.Y + r);
+        return r;
+    }
+
+    /// <summary>
+    /// A rounded rectangle as triangles: the part between the corner centres and the four straight
+    /// bands around it as large quads, and each corner as a small fan about its own centre. A fan
+    /// from the middle would make every triangle a sliver across the whole shape, and a software
+    /// renderer pays for each sliver in every tile of the screen it crosses (the hub's cards drawn
+    /// as slivers made its frames a tenth slower). Neighbouring pieces share whole edges (the same
+    /// corners, computed once), so no pixel between them is drawn twice or left out.
+    /// </summary>
     public static void RoundedRect(Vector2 center, Vector2 size, float radius, List<Vector2> output,
         float pixelsPerUnit = float.PositiveInfinity)
     {
         int start = output.Count;
         RoundedRectOutline(center, size, radius, output, pixelsPerUnit);
         int count = output.Count - start;
-        FanFromCentre(output, start, count, center);
-    }
-
-    /// <summary>Replaces the convex outline at [start, start+count) with a triangle fan around <paramref name="centre"/>.</summary>
-    private static void FanFromCentre(List<Vector2> output, int start, int count, Vector2 centre)
-    {
+        if (count == 4)
+        {
+            Span<Vector2> sharp = [output[start], output[start + 1], output[start + 2], output[start + 3]];
+            output.RemoveRange(start, count);
+            Quad(output, sharp[0], sharp[1], sharp[2], sharp[3]);
+            return;
+        }
         Span<Vector2> outline = count <= 256 ? stackalloc Vector2[count] : new Vector2[count];
         for (int i = 0; i < count; i++) outline[i] = output[start + i];
         output.RemoveRange(start, count);
-        for (int i = 0; i < count; i++)
+        Span<Vector2> c = stackalloc Vector2[4];
+        CornerCentres(center, size, radius, c);
+        // Four arcs of n points each, counter-clockwise: bottom-right (from the bottom side to the
+        // right), top-right, top-left, bottom-left.
+        int n = count / 4;
+        ReadOnlySpan<Vector2> br = outline[..n], tr = outline[n..(2 * n)], tl = outline[(2 * n)..(3 * n)], bl = outline[(3 * n)..];
+        // A band is kept even where its corner centres meet (a pill's ends): the arcs' ends beside
+        // it are a hair apart, and the band is what covers the gap between them.
+        if (c[0].X > c[3].X && c[1].Y > c[0].Y) Quad(output, c[3], c[0], c[1], c[2]);
+        Quad(output, bl[^1], br[0], c[0], c[3]);
+        Quad(output, c[0], br[^1], tr[0], c[1]);
+        Quad(output, c[2], c[1], tr[^1], tl[0]);
+        Quad(output, bl[0], c[3], c[2], tl[^1]);
+        Fan(output, c[0], br);
+        Fan(output, c[1], tr);
+        Fan(output, c[2], tl);
+        Fan(output, c[3], bl);
+    }
+
+    /// <summary>Two triangles for the convex quad a, b, c, d.</summary>
+    private static void Quad(List<Vector2> output, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        output.Add(a);
+        output.Add(b);
+        output.Add(c);
+        output.Add(a);
+        output.Add(c);
+        output.Add(d);
+    }
+
+    /// <summary>Triangles from <paramref name="centre"/> to each step along <paramref name="arc"/>.</summary>
+    private static void Fan(List<Vector2> output, Vector2 centre, ReadOnlySpan<Vector2> arc)
+    {
+        for (int i = 0; i + 1 < arc.Length; i++)
         {
             output.Add(centre);
-            output.Add(outline[i]);
-            output.Add(outline[(i + 1) % count]);
+            output.Add(arc[i]);
+            output.Add(arc[i + 1]);
         }
     }
 
@@ -264,7 +314,10 @@ public static class Tessellator
         }
     }
 
-    /// <summary>A stroke with round ends: a stadium around the segment.</summary>
+    /// <summary>
+    /// A stroke with round ends: a stadium around the segment, as two quads along it and a fan
+    /// about each end (not slivers from the middle, as for <see cref="RoundedRect"/>).
+    /// </summary>
     public static void Line(Vector2 from, Vector2 to, float width, List<Vector2> output, float pixelsPerUnit = float.PositiveInfinity)
     {
         float r = MathF.Abs(width) / 2;
@@ -273,19 +326,26 @@ public static class Tessellator
         float length = d.Length();
         var dir = length > 1e-6f ? d / length : Vector2.UnitX;
         float angle = MathF.Atan2(dir.Y, dir.X);
-        int start = output.Count;
         int segments = ArcSegments(r, MathF.PI, pixelsPerUnit, 3, CapSegments);
         // Counter-clockwise: the cap around 'to' then the cap around 'from'.
+        Span<Vector2> toCap = stackalloc Vector2[segments + 1];
+        Span<Vector2> fromCap = stackalloc Vector2[segments + 1];
         for (int s = 0; s <= segments; s++)
         {
             float a = angle - MathF.PI / 2 + s * MathF.PI / segments;
-            output.Add(to + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            toCap[s] = to + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
         for (int s = 0; s <= segments; s++)
         {
             float a = angle + MathF.PI / 2 + s * MathF.PI / segments;
-            output.Add(from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
+            fromCap[s] = from + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        FanFromCentre(output, start, output.Count - start, (from + to) / 2);
+        // The body meets each cap along the cap's two radii to its ends (not along its diameter,
+        // which passes through the cap's centre: that point would lie on an edge it is not a
+        // corner of, and the renderer may leave a pixel between them).
+        Quad(output, from, fromCap[^1], toCap[0], to);
+        Quad(output, from, to, toCap[^1], fromCap[0]);
+        Fan(output, to, toCap);
+        Fan(output, from, fromCap);
     }
 }
