@@ -207,7 +207,8 @@ public sealed partial class DesktopWindow : IDisposable
     public void RunInteractive()
     {
         double last = _clock.Elapsed.TotalSeconds;
-        double accumulator = 0;
+        // The first frame is computed and shown at once, not a step's time after the window opens.
+        double accumulator = FixedStep;
         while (!CloseRequested)
         {
             FeedInput();
@@ -221,7 +222,7 @@ public sealed partial class DesktopWindow : IDisposable
                 // A frame that asks for a new scene shows its last picture before the change.
                 int loads = Runtime.Scenes.LoadCount;
                 long started = Stopwatch.GetTimestamp();
-                Runtime.RunFrame(FixedStep, PresentBeforeSceneChange);
+                Runtime.RunFrame(FixedStep, FramesDrawn == 0 ? PresentFirst : PresentBeforeSceneChange);
                 _sceneNotYetRun = Runtime.Scenes.LoadCount != loads;
                 accumulator -= FixedStep;
                 stepped = true;
@@ -296,8 +297,16 @@ public sealed partial class DesktopWindow : IDisposable
 
     private bool _presentedThisLoop;
     private bool _sceneNotYetRun;
-    private Action? _presentCached, _presentBeforeChangeCached;
+    private Action? _presentCached, _presentBeforeChangeCached, _presentFirstCached;
     private Action PresentNow => _presentCached ??= Present;
+    // The first frame is shown from inside it, as in a fixed run: what its starting scripts wrote
+    // (a new player's defaults) reaches the disk after the picture, not before it.
+    private Action PresentFirst => _presentFirstCached ??= () =>
+    {
+        Compare(_clock.Elapsed.TotalSeconds);
+        Present();
+        _presentedThisLoop = true;
+    };
     private Action PresentBeforeSceneChange => _presentBeforeChangeCached ??= () =>
     {
         if (!Runtime.Scenes.HasPendingLoad) return;

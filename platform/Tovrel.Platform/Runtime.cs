@@ -528,7 +528,29 @@ public sealed class Runtime
         Input.BeginFrame();
 
         // 2. start steps
-        RunStarts();
+        var held = RunStarts();
+        try
+        {
+            RunFrameBody(present);
+        }
+        finally
+        {
+            // What the starting scripts wrote (a new player's defaults: the wallet, a key per
+            // game) reaches the disk in one transaction once the frame they started in is shown:
+            // the picture does not wait for the disk.
+            held?.ReleaseWrites();
+        }
+
+        // 13. scene change
+        Scenes.ApplyPending();
+
+        // 14. changes the store could not save are tried again, at most once a second
+        RetryPendingSaves();
+    }
+
+    /// <summary>Steps 3 to 12 of a frame: its physics, input and ticks, through to showing it.</summary>
+    private void RunFrameBody(Action? present)
+    {
 
         // 3. physics ticks
         int steps = 0;
@@ -578,12 +600,6 @@ public sealed class Runtime
 
         // 12. the frame is shown
         present?.Invoke();
-
-        // 13. scene change
-        Scenes.ApplyPending();
-
-        // 14. changes the store could not save are tried again, at most once a second
-        RetryPendingSaves();
     }
 
     private void RetryPendingSaves()
@@ -650,15 +666,25 @@ public sealed class Runtime
         catch (Exception e) when (CatchScriptErrors) { Log.Write($"error in a push-messaging handler: {e.GetType().Name}: {e.Message}"); }
     }
 
-    private void RunStarts()
+    /// <summary>
+    /// Starts the scripts waiting to start, holding the store's writes from the first: the store
+    /// that holds them (to release once the frame is shown), or null when nothing started.
+    /// </summary>
+    private IProgressSaving? RunStarts()
     {
-        if (_startQueue.Count == 0) return;
-        // What the starting scripts write (a new player's defaults: the wallet, a key per game)
-        // reaches the disk in one transaction once they have all started, before any update.
-        var saving = Store as IProgressSaving;
-        saving?.HoldWrites();
+        if (_startQueue.Count == 0 || Store is not IProgressSaving saving)
+        {
+            StartQueued();
+            return null;
+        }
+        saving.HoldWrites();
         try { StartQueued(); }
-        finally { saving?.ReleaseWrites(); }
+        catch
+        {
+            saving.ReleaseWrites();
+            throw;
+        }
+        return saving;
     }
 
     private void StartQueued()

@@ -125,7 +125,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void What_the_starting_scripts_write_is_held_until_all_have_started_and_released_before_any_update()
+    public void What_the_starting_scripts_write_is_held_until_the_frame_they_start_in_is_shown()
     {
         var log = new List<string>();
         var scenes = new SceneRegistry().Register("first", rt =>
@@ -133,13 +133,43 @@ public class FrameOrderTests
             foreach (var id in new[] { "a", "b" }) rt.Create(id).AddComponent<CreatesItsKey>(c => c.Calls = log);
         });
         var driver = HeadlessDriver.Start(scenes, "first", store: new RecordingStore(log));
+        driver.Presented = () => log.Add("present");
         driver.Frames();
-        // The object made by a's start starts in the same pass, under the same hold.
-        Assert.Equal(["hold", "set a", "set b", "set late", "release", "a.update", "b.update", "late.update"], log);
+        // The object made by a's start starts in the same pass, under the same hold; the writes
+        // reach the disk once the picture is out, so the first frame does not wait for the disk.
+        Assert.Equal(["hold", "set a", "set b", "set late", "a.update", "b.update", "late.update", "present", "release"], log);
 
         log.Clear();
         driver.Frames();
-        Assert.Equal(["a.update", "b.update", "late.update"], log); // nothing starting, nothing held
+        Assert.Equal(["a.update", "b.update", "late.update", "present"], log); // nothing starting, nothing held
+    }
+
+    private sealed class FailsToStart : Script
+    {
+        public override void Start() => throw new InvalidOperationException("broken start");
+    }
+
+    private sealed class FailsToUpdate : Script
+    {
+        public override void Update() => throw new InvalidOperationException("broken update");
+    }
+
+    [Theory]
+    [InlineData("start")]
+    [InlineData("update")]
+    public void A_frame_that_fails_still_releases_the_writes_its_starts_held(string failing)
+    {
+        var log = new List<string>();
+        var scenes = new SceneRegistry().Register("first", rt =>
+        {
+            rt.Create("a").AddComponent<CreatesItsKey>(c => c.Calls = log);
+            if (failing == "start") rt.Create("broken").AddComponent<FailsToStart>();
+            else rt.Create("broken").AddComponent<FailsToUpdate>();
+        });
+        var driver = HeadlessDriver.Start(scenes, "first", store: new RecordingStore(log));
+        Assert.Throws<InvalidOperationException>(() => driver.Frames());
+        Assert.Equal("release", log[^1]);
+        Assert.Equal(log.Count(c => c == "hold"), log.Count(c => c == "release"));
     }
 
     private sealed class LoadAndSave : Script
