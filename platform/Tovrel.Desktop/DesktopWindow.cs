@@ -133,7 +133,9 @@ public sealed partial class DesktopWindow : IDisposable
     /// </summary>
     private void FitToMonitor()
     {
-        int monitor = Raylib.GetCurrentMonitor();
+        // With one screen (the usual case) it is the window's: asking which one the window is on
+        // costs the display server several round trips.
+        int monitor = Raylib.GetMonitorCount() > 1 ? Raylib.GetCurrentMonitor() : 0;
         int height = Raylib.GetMonitorHeight(monitor);
         float dpi = Raylib.GetWindowScaleDPI().Y;
         float scale = dpi is >= 1 and <= 8 ? dpi : 1;
