@@ -112,6 +112,57 @@ public class GeometryTests
         }
     }
 
+    public static TheoryData<string, Vector2[], Color[]> SpriteTriangles()
+    {
+        var data = new TheoryData<string, Vector2[], Color[]>();
+        void Add(string name, params SpritePart[] parts)
+        {
+            var mesh = Tessellator.Build(new Sprite(name, parts), 96);
+            data.Add(name, mesh.Vertices, mesh.Colors);
+        }
+        var red = new Color(1, 0, 0, 1);
+        Add("card", new RectPart(Vector2.Zero, new Vector2(4.7f, 1.6f), 0.3f, Color.White));
+        Add("two colours meeting", new CirclePart(Vector2.Zero, 1, Color.White), new CirclePart(Vector2.Zero, 0.5f, red));
+        Add("ring and stroke", new RingPart(Vector2.Zero, 0.4f, 0.6f, Color.White), new LinePart(new Vector2(-1, 0), new Vector2(1, 1), 0.2f, red));
+        Add("star", new PolygonPart(Star(), Color.White));
+        Vector2 a = new(0, 0), b = new(1, 0), c = new(1, 1), d = new(0, 1), e = new(-1, 1);
+        data.Add("sharing one corner only", [a, b, c, a, d, e], [.. Enumerable.Repeat(Color.White, 6)]);
+        data.Add("sharing a side of another colour", [a, b, c, a, c, d], [Color.White, Color.White, Color.White, Color.White, red, Color.White]);
+        return data;
+    }
+
+    /// <summary>
+    /// Sprites are drawn two triangles to a quad where they share a side; split back as the
+    /// renderer splits a quad, the quads must make exactly the triangles of the mesh, in order,
+    /// with their colours (a lone triangle's quad adds only a triangle of no area).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SpriteTriangles))]
+    public void Sprite_triangles_drawn_as_quads_are_the_same_triangles(string name, Vector2[] vertices, Color[] colors)
+    {
+        var drawn = new List<(Vector2, Color)>();
+        int quads = 0;
+        for (int i = 0; i + 2 < vertices.Length; quads++)
+        {
+            int next = Tessellator.QuadAt(vertices, colors, i, out int fourth);
+            int[] corners = [i, i + 1, i + 2, fourth];
+            foreach (int k in new[] { 0, 1, 2, 0, 2, 3 }) drawn.Add((vertices[corners[k]], colors[corners[k]]));
+            i = next;
+        }
+        var expected = vertices.Zip(colors).ToList();
+        int at = 0;
+        for (int t = 0; t < drawn.Count; t += 3)
+        {
+            var triangle = drawn.GetRange(t, 3);
+            if (triangle[1].Item1 == triangle[2].Item1) continue; // the empty half of a lone triangle
+            Assert.True(at + 3 <= expected.Count, $"{name}: more triangles drawn than the mesh has");
+            Assert.Equal(expected.GetRange(at, 3), triangle);
+            at += 3;
+        }
+        Assert.Equal(expected.Count, at);
+        if (name is "card" or "two colours meeting" or "ring and stroke") Assert.True(quads * 4 < vertices.Length * 0.75f, $"{name}: {quads} quads for {vertices.Length / 3} triangles");
+    }
+
     [Fact]
     public void A_ring_leaves_its_hole_empty()
     {

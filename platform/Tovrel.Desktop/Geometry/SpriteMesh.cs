@@ -258,6 +258,23 @@ public static class Tessellator
         Fan(output, c[3], bl);
     }
 
+    /// <summary>
+    /// The quad that draws the triangle at <paramref name="first"/> of a triangle list, and the
+    /// next one too when it shares a side the way a fan's or a quad's do: (a, b, c) then (a, c, d),
+    /// with the same colours at a and c, is the quad a, b, c, d (split as a, b, c and a, c, d).
+    /// Gives the index of the quad's fourth corner (the second triangle's last, or c again for a
+    /// triangle alone) and returns where the next quad starts.
+    /// </summary>
+    public static int QuadAt(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, int first, out int fourth)
+    {
+        int i = first;
+        bool paired = i + 5 < vertices.Length &&
+                      vertices[i + 3] == vertices[i] && vertices[i + 4] == vertices[i + 2] &&
+                      colors[i + 3] == colors[i] && colors[i + 4] == colors[i + 2];
+        fourth = paired ? i + 5 : i + 2;
+        return paired ? i + 6 : i + 3;
+    }
+
     /// <summary>Two triangles for the convex quad a, b, c, d.</summary>
     private static void Quad(List<Vector2> output, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
