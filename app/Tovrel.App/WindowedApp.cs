@@ -42,14 +42,16 @@ internal static class WindowedApp
             // Fixed-length and scripted runs keep the virtual clock so they repeat exactly.
             var runtime = run.CreateRuntime(device, audio, batch ? null : _ => new SystemLocalClock(), clipboard, share);
             runtime.Scenes.LoadImmediately(run.Scene);
-            return (Runtime: runtime, Device: device, Audio: audio);
+            var meshes = DesktopWindow.CutMeshesAhead(runtime, run.Options.FrameScale);
+            return (Runtime: runtime, Device: device, Audio: audio, Meshes: meshes);
         });
         JitWarmUp.Start(typeof(Shell.ShellScenes).Assembly, typeof(Runtime).Assembly, typeof(DesktopWindow).Assembly);
         using var window = new DesktopWindow(unthrottled: batch, supersampling: run.Options.FrameScale);
         Runtime runtime;
         DesktopDevice device;
         RaylibAudio? audio;
-        try { (runtime, device, audio) = preparing.GetAwaiter().GetResult(); }
+        IReadOnlyList<(Platform.Sprite, Desktop.Geometry.SpriteDetail)> meshes;
+        try { (runtime, device, audio, meshes) = preparing.GetAwaiter().GetResult(); }
         catch (ProgressStoreException e) when (!batch)
         {
             // Launched from a menu there is no terminal to read the reason in: the window says it.
@@ -57,7 +59,7 @@ internal static class WindowedApp
             throw;
         }
         using var sound = audio;
-        window.Attach(runtime, device, audio);
+        window.Attach(runtime, device, audio, meshes);
         window.SetIcon(Shell.AppIcon.Sprite);
         // Printed when it happens, so a watcher (a test, a benchmark) knows the window is up.
         if (run.Options.Stats) window.FirstFrameShown = ms => run.Errors.WriteLine(Program.FirstFrameLine(ms));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using Tovrel.Desktop.Geometry;
 using Tovrel.Platform;
 using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
@@ -77,7 +78,7 @@ public sealed partial class DesktopWindow : IDisposable
         _logicalHeight = logicalHeight;
         // The glyph size the frame needs is only known once the window names its renderer; until
         // then it is guessed, and a wrong guess costs either memory or a second rasterizing.
-        int expected = supersampling ?? (GraphicsDriver.SoftwareLikely() ? 1 : DefaultSupersampling);
+        int expected = ExpectedSupersampling(supersampling);
         FontSet.StartRasterizing(FontSet.LoadSizeFor(expected));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (unthrottled ? 0 : ConfigFlags.VSyncHint));
@@ -182,9 +183,27 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>The window's icon, drawn from <paramref name="sprite"/> once the first frame is on screen, when no release icon was shipped beside the program.</summary>
     public void SetIcon(Sprite sprite) => _icon = sprite;
 
-    /// <summary>Connects the runtime this window shows and the device and sound it was built with.</summary>
-    public void Attach(Runtime runtime, DesktopDevice device, RaylibAudio? audio)
+    /// <summary>The frame's size (times the logical size) guessed before a window says which renderer it has.</summary>
+    private static int ExpectedSupersampling(int? supersampling) =>
+        supersampling ?? (GraphicsDriver.SoftwareLikely() ? 1 : DefaultSupersampling);
+
+    /// <summary>
+    /// The sprite meshes the scene <paramref name="runtime"/> shows would be drawn with, cut at the
+    /// frame size a window is expected to have (<paramref name="supersampling"/> as given to the
+    /// window): work for the first frame that needs no window, done on the thread that builds the
+    /// scene while the window opens, and handed over with <see cref="Attach"/>.
+    /// </summary>
+    public static IReadOnlyList<(Sprite Sprite, SpriteDetail Detail)> CutMeshesAhead(Runtime runtime, int? supersampling) =>
+        SceneRenderer.CutAhead(runtime, ExpectedSupersampling(supersampling));
+
+    /// <summary>
+    /// Connects the runtime this window shows and the device and sound it was built with, and takes
+    /// the meshes cut for its scene ahead of the window (<see cref="CutMeshesAhead"/>), if any.
+    /// </summary>
+    public void Attach(Runtime runtime, DesktopDevice device, RaylibAudio? audio,
+        IReadOnlyList<(Sprite Sprite, SpriteDetail Detail)>? meshes = null)
     {
+        if (meshes is not null) _renderer.Adopt(meshes);
         _runtime = runtime;
         _device = device;
         _audio = audio;

@@ -610,6 +610,58 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     private SpriteDetail DetailOf(Sprite sprite) => _sprites.GetValue(sprite, static s => new SpriteDetail(s));
 
+    /// <summary>
+    /// The sprite meshes a frame of <paramref name="runtime"/> would draw now, cut at the size each
+    /// is drawn at in a target <paramref name="targetScale"/> times the screen's size. It needs no
+    /// window, so a scene's first meshes are cut while the window opens; <see cref="Adopt"/> gives
+    /// them to the renderer that draws it. A sprite that is drawn at another size by then is cut
+    /// when it is drawn, as any other.
+    /// </summary>
+    public static IReadOnlyList<(Sprite Sprite, SpriteDetail Detail)> CutAhead(Runtime runtime, float targetScale)
+    {
+        var cut = new List<(Sprite, SpriteDetail)>();
+        var details = new Dictionary<Sprite, SpriteDetail>(ReferenceEqualityComparer.Instance);
+        var halfTargetPixels = runtime.ScreenSize * targetScale / 2;
+        float aspect = runtime.ScreenSize.X / runtime.ScreenSize.Y;
+        var cameras = new List<TCamera>();
+        foreach (var camera in runtime.Cameras)
+            if (camera.IsActiveAndEnabled) cameras.Add(camera);
+        InsertionSort(cameras);
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var viewProjection = CameraMatrices.IntoDepthSlice(
+                CameraMatrices.View(cameras[c]) * CameraMatrices.Projection(cameras[c], aspect), c, cameras.Count);
+            var shown = new ShownRenderers(runtime.Renderers);
+            while (shown.MoveNext())
+            {
+                // What DrawSprite and DrawImage cut, and at the same size.
+                var (sprite, culled) = shown.Current switch
+                {
+                    SpriteRenderer r => (r.Sprite, true),
+                    TImage { FillAmount: > 0, Color.A: > 0 } image => (image.Sprite, false),
+                    _ => (null, false),
+                };
+                if (sprite is null) continue;
+                if (!details.TryGetValue(sprite, out var detail))
+                {
+                    detail = new SpriteDetail(sprite);
+                    details.Add(sprite, detail);
+                    cut.Add((sprite, detail));
+                }
+                var localToClip = shown.World * viewProjection;
+                if (culled && OffScreen(detail.BoundsMin, detail.BoundsMax, localToClip)) continue;
+                detail.For(PixelsPerUnit(localToClip, halfTargetPixels));
+            }
+        }
+        return cut;
+    }
+
+    /// <summary>Takes the meshes <see cref="CutAhead"/> cut, once their thread is done with them.</summary>
+    public void Adopt(IReadOnlyList<(Sprite Sprite, SpriteDetail Detail)> cut)
+    {
+        foreach (var (sprite, detail) in cut) _sprites.TryAdd(sprite, detail);
+    }
+
     /// <summary>The mesh of <paramref name="sprite"/> as fine as its size on screen needs, drawn with <paramref name="world"/> by the current camera.</summary>
     private SpriteMesh MeshOf(Sprite sprite, Matrix4x4 world) => DetailOf(sprite).For(PixelsPerUnit(world * _viewProjection));
 
@@ -618,13 +670,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// local origin, along the longer of the two axes; infinite (the finest mesh) when the origin
     /// is at or behind the camera.
     /// </summary>
-    private float PixelsPerUnit(Matrix4x4 localToClip)
+    private float PixelsPerUnit(Matrix4x4 localToClip) => PixelsPerUnit(localToClip, _halfTargetPixels);
+
+    private static float PixelsPerUnit(Matrix4x4 localToClip, Vector2 halfTargetPixels)
     {
         var origin = Vector4.Transform(new Vector4(0, 0, 0, 1), localToClip);
         if (origin.W <= 1e-6f) return float.PositiveInfinity;
         // Perspective divides by depth; a unit step's length on screen is its clip-space step over w.
-        var x = new Vector2(localToClip.M11, localToClip.M12) * _halfTargetPixels / origin.W;
-        var y = new Vector2(localToClip.M21, localToClip.M22) * _halfTargetPixels / origin.W;
+        var x = new Vector2(localToClip.M11, localToClip.M12) * halfTargetPixels / origin.W;
+        var y = new Vector2(localToClip.M21, localToClip.M22) * halfTargetPixels / origin.W;
         return MathF.Max(x.Length(), y.Length());
     }
 

@@ -43,6 +43,9 @@ public sealed class SpriteDetail
         (BoundsMin, BoundsMax) = Tessellator.Bounds(sprite);
     }
 
+    /// <summary>How many of the sprite's levels have been cut.</summary>
+    internal int MeshesCut => _meshes.Count(m => m is not null);
+
     /// <summary>Corners of a box around everything the sprite paints at any level, in its local units.</summary>
     public Vector2 BoundsMin { get; }
     public Vector2 BoundsMax { get; }
