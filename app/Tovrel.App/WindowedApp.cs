@@ -28,7 +28,6 @@ internal static class WindowedApp
 
     public static int Run(Program.RunSettings run)
     {
-        NativeHeap.ReturnLargeBlocksWhenFreed();
         bool batch = run.Script is not null || run.Options.Frames is not null || run.Options.Screenshot is not null;
         // The runtime (the scenes, the store, the sound device) and the first scene are made on
         // another thread while this one opens the window: building a scene needs no window.
