@@ -153,11 +153,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, RlColor emptyBackground, float targetScale = 1)
     {
         _halfTargetPixels = runtime.ScreenSize * targetScale / 2;
-        _cameras.Clear();
-        var cameras = runtime.Cameras;
-        for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].IsActiveAndEnabled) _cameras.Add(cameras[i]);
-        InsertionSort(_cameras);
+        ActiveCameras(runtime, _cameras);
 
         Rlgl.DisableBackfaceCulling();
         if (_cameras.Count == 0)
@@ -177,6 +173,16 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>The cameras that draw, in the order they draw (by depth, then as registered).</summary>
+    private static void ActiveCameras(Runtime runtime, List<TCamera> active)
+    {
+        active.Clear();
+        var cameras = runtime.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled) active.Add(cameras[i]);
+        InsertionSort(active);
     }
 
     private static void InsertionSort(List<TCamera> cameras)
@@ -624,9 +630,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var halfTargetPixels = runtime.ScreenSize * targetScale / 2;
         float aspect = runtime.ScreenSize.X / runtime.ScreenSize.Y;
         var cameras = new List<TCamera>();
-        foreach (var camera in runtime.Cameras)
-            if (camera.IsActiveAndEnabled) cameras.Add(camera);
-        InsertionSort(cameras);
+        ActiveCameras(runtime, cameras);
         for (int c = 0; c < cameras.Count; c++)
         {
             var viewProjection = CameraMatrices.IntoDepthSlice(

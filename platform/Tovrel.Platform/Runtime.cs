@@ -551,7 +551,6 @@ public sealed class Runtime
     /// <summary>Steps 3 to 12 of a frame: its physics, input and ticks, through to showing it.</summary>
     private void RunFrameBody(Action? present)
     {
-
         // 3. physics ticks
         int steps = 0;
         while (Clock.FixedAccumulator >= Clock.FixedDeltaTime && steps < Clock.MaxFixedStepsPerFrame)
