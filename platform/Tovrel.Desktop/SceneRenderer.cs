@@ -345,25 +345,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 Push(world);
                 continue;
             }
-            PairedTriangles(mesh.Vertices.AsSpan(run.First, run.Count), mesh.Colors.AsSpan(run.First, run.Count), tint);
+            Triangles(mesh.Vertices.AsSpan(run.First, run.Count), mesh.Colors.AsSpan(run.First, run.Count), tint);
         }
     }
 
     /// <summary>
-    /// A sprite's triangles, two at a time where they share a side the way a fan's or a quad's do,
+    /// Coloured triangles, two at a time where they share a side the way a fan's or a quad's do,
     /// (a, b, c) then (a, c, d): drawn as the quad a, b, c, d, whose indexed drawing makes the same
     /// two triangles from four corners instead of six. The software renderer transforms and sends
     /// every corner, and sprites are cut mostly into fans and quads: a third fewer corners a frame.
     /// A triangle without such a partner is a quad with its last corner repeated, which draws
     /// nothing more.
     /// </summary>
-    private static void PairedTriangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, Color tint)
+    private static void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, Color tint)
     {
         if (vertices.Length < 3) return;
         // Quads are what text is drawn in too: unlike triangles, they would carry on with the last
         // glyph's texture unless the plain one is asked for.
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        // Raylib keeps the current colour for every following vertex: set it only when it changes.
         Color last = default;
         bool haveColor = false;
         for (int i = 0; i + 2 < vertices.Length;)
@@ -384,31 +385,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 Rlgl.Vertex2f(vertices[v].X, vertices[v].Y);
             }
             i = next;
-        }
-        Rlgl.End();
-    }
-
-    private static void Triangles(ReadOnlySpan<Vector2> vertices, ReadOnlySpan<Color> colors, Color tint)
-    {
-        if (vertices.Length < 3) return;
-        // Raylib keeps the current colour for every following vertex: set it only when it changes.
-        Rlgl.Begin(DrawMode.Triangles);
-        Color last = default;
-        bool haveColor = false;
-        for (int i = 0; i + 2 < vertices.Length; i += 3)
-        {
-            Rlgl.CheckRenderBatchLimit(3);
-            for (int k = 0; k < 3; k++)
-            {
-                if (!haveColor || colors[i + k] != last)
-                {
-                    last = colors[i + k];
-                    haveColor = true;
-                    var c = ToRl(Multiply(last, tint));
-                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                }
-                Rlgl.Vertex2f(vertices[i + k].X, vertices[i + k].Y);
-            }
         }
         Rlgl.End();
     }

@@ -179,29 +179,6 @@ public static class Tessellator
         }
     }
 
-    /// <summary>The outline of a rounded rectangle, counter-clockwise; a radius of 0 gives the four corners.</summary>
-    public static void RoundedRectOutline(Vector2 center, Vector2 size, float radius, List<Vector2> output,
-        float pixelsPerUnit = float.PositiveInfinity)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        float r = CornerCentres(center, size, radius, corners);
-        if (r == 0)
-        {
-            output.AddRange(corners);
-            return;
-        }
-        int segments = ArcSegments(r, MathF.PI / 2, pixelsPerUnit, 2, CornerSegments);
-        for (int c = 0; c < 4; c++)
-        {
-            float start = -MathF.PI / 2 + c * MathF.PI / 2;
-            for (int s = 0; s <= segments; s++)
-            {
-                float a = start + s * (MathF.PI / 2) / segments;
-                output.Add(corners[c] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r);
-            }
-        }
-    }
-
     /// <summary>
     /// The centres of a rounded rectangle's corner arcs, counter-clockwise from the bottom-right,
     /// and the radius they have (0 for sharp corners, whose centres are the corners themselves).
@@ -229,24 +206,27 @@ public static class Tessellator
     public static void RoundedRect(Vector2 center, Vector2 size, float radius, List<Vector2> output,
         float pixelsPerUnit = float.PositiveInfinity)
     {
-        int start = output.Count;
-        RoundedRectOutline(center, size, radius, output, pixelsPerUnit);
-        int count = output.Count - start;
-        if (count == 4)
+        Span<Vector2> c = stackalloc Vector2[4];
+        float r = CornerCentres(center, size, radius, c);
+        if (r == 0)
         {
-            Span<Vector2> sharp = [output[start], output[start + 1], output[start + 2], output[start + 3]];
-            output.RemoveRange(start, count);
-            Quad(output, sharp[0], sharp[1], sharp[2], sharp[3]);
+            Quad(output, c[0], c[1], c[2], c[3]);
             return;
         }
-        Span<Vector2> outline = count <= 256 ? stackalloc Vector2[count] : new Vector2[count];
-        for (int i = 0; i < count; i++) outline[i] = output[start + i];
-        output.RemoveRange(start, count);
-        Span<Vector2> c = stackalloc Vector2[4];
-        CornerCentres(center, size, radius, c);
-        // Four arcs of n points each, counter-clockwise: bottom-right (from the bottom side to the
-        // right), top-right, top-left, bottom-left.
-        int n = count / 4;
+        // Four quarter-turn arcs of n points each, counter-clockwise: bottom-right (from the
+        // bottom side to the right), top-right, top-left, bottom-left.
+        int segments = ArcSegments(r, MathF.PI / 2, pixelsPerUnit, 2, CornerSegments);
+        int n = segments + 1;
+        Span<Vector2> outline = stackalloc Vector2[4 * n];
+        for (int k = 0; k < 4; k++)
+        {
+            float start = -MathF.PI / 2 + k * MathF.PI / 2;
+            for (int s = 0; s <= segments; s++)
+            {
+                float a = start + s * (MathF.PI / 2) / segments;
+                outline[k * n + s] = c[k] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+            }
+        }
         ReadOnlySpan<Vector2> br = outline[..n], tr = outline[n..(2 * n)], tl = outline[(2 * n)..(3 * n)], bl = outline[(3 * n)..];
         // A band is kept even where its corner centres meet (a pill's ends): the arcs' ends beside
         // it are a hair apart, and the band is what covers the gap between them.
